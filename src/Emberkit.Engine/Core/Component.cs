@@ -1,0 +1,157 @@
+namespace Emberkit.Engine;
+
+/// <summary>
+/// A part of a scene object. The engine calls its life moments; overrides call the base step.
+/// Per-frame moments run only while the component is active and enabled.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private List<SteppedRoutine>? routines;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public override string Name
+    {
+        get => SceneObject.Name;
+        set => SceneObject.Name = value;
+    }
+
+    public string Tag => SceneObject.Tag;
+
+    internal ComponentStage Stage { get; set; }
+
+    internal bool HasStarted { get; set; }
+    internal bool QueuedForStart { get; set; }
+    internal int UpdateSlot { get; set; } = -1;
+    internal int LateUpdateSlot { get; set; } = -1;
+
+    /// <summary>Whether the component's own switch is on (always true for components without one).</summary>
+    public virtual bool IsEnabledSelf => true;
+
+    /// <summary>True while the object is active in its hierarchy, the component enabled, awake and not destroyed.</summary>
+    public bool IsActiveAndEnabled => Stage >= ComponentStage.Enabled && Stage != ComponentStage.Destroyed;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInParent<T>(includeInactive);
+
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>On creation: once, when the component first exists in an active hierarchy (inside a clone call too).</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>On enable: after creation while active, and at every reactivation.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Before the first frame: once, before the first per-frame step.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Each frame.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Each frame, after all per-frame work.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another body's collider began touching one of this object's colliders.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>A collider entered one of this object's trigger volumes.</summary>
+    protected internal virtual void OnTriggerEnter(Component other)
+    {
+    }
+
+    protected internal virtual void OnPreRender()
+    {
+    }
+
+    protected internal virtual void OnPostRender()
+    {
+    }
+
+    protected internal virtual void OnBecameVisible()
+    {
+    }
+
+    protected internal virtual void OnBecameInvisible()
+    {
+    }
+
+    /// <summary>
+    /// Starts a routine on this component. Its first step runs now. A routine cannot run on a
+    /// component that is destroyed or whose object is inactive: that is logged as an error and
+    /// the returned routine is already finished.
+    /// </summary>
+    public SteppedRoutine StartRoutine(IEnumerator<RoutineWait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new SteppedRoutine(this, body);
+        if (IsDestroyed || Stage == ComponentStage.Destroyed || !SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine could not be started because {Name} is {(IsDestroyed ? "destroyed" : "inactive")}", this);
+            routine.Finish();
+            return routine;
+        }
+        (routines ??= new List<SteppedRoutine>(2)).Add(routine);
+        World.Current.Routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(SteppedRoutine? routine)
+    {
+        if (routine is null || routine.Owner != this) return;
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null) return;
+        for (var i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(SteppedRoutine routine) => routines?.Remove(routine);
+
+    internal int RunningRoutineCount => routines?.Count ?? 0;
+
+    internal override void DestroyNow()
+    {
+        if (Stage == ComponentStage.Destroyed) return;
+        if (this is Transform)
+        {
+            SceneObject.DestroyNowInternal();
+            return;
+        }
+        World.Current.Lifecycle.DestroyComponent(this, detach: true);
+    }
+
+    internal void MarkDestroyedInternal() => MarkDestroyed();
+}

@@ -1,0 +1,197 @@
+using System.Reflection;
+
+namespace Emberkit.Engine;
+
+/// <summary>
+/// Moves components through their life: creation, enable, first frame, disable, destruction;
+/// keeps the lists of components that take part in the per-frame steps.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> overrides = [];
+
+    private readonly World world;
+    private readonly FrameList updaters = new(isLate: false);
+    private readonly FrameList lateUpdaters = new(isLate: true);
+    private readonly List<Component> startQueue = [];
+    private readonly List<SceneObject> subtree = [];
+
+    public Lifecycle(World world)
+    {
+        this.world = world;
+    }
+
+    public int UpdaterCount => updaters.Count;
+
+    private static (bool Update, bool LateUpdate) OverridesOf(Type type)
+    {
+        if (overrides.TryGetValue(type, out var found)) return found;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var update = type.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        var late = type.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        found = (update, late);
+        overrides[type] = found;
+        return found;
+    }
+
+    private static bool CanLive(SceneObject obj) => obj.Scene is { IsLoaded: true } && obj.ActiveInHierarchy;
+
+    public void Created(Component component)
+    {
+        if (!CanLive(component.SceneObject)) return;
+        Wake(component);
+        if (component.IsEnabledSelf && component.Stage == ComponentStage.Awake) Enable(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.Stage != ComponentStage.Created) return;
+        component.Stage = ComponentStage.Awake;
+        world.Invoke(component, static c => c.Awake());
+    }
+
+    private void Enable(Component component)
+    {
+        component.Stage = ComponentStage.Enabled;
+        var (update, late) = OverridesOf(component.GetType());
+        if (update) updaters.Add(component);
+        if (late) lateUpdaters.Add(component);
+        if (!component.HasStarted && !component.QueuedForStart)
+        {
+            component.QueuedForStart = true;
+            startQueue.Add(component);
+        }
+        world.Invoke(component, static c => c.OnEnable());
+    }
+
+    private void Disable(Component component)
+    {
+        component.Stage = ComponentStage.Awake;
+        updaters.Remove(component);
+        lateUpdaters.Remove(component);
+        world.Invoke(component, static c => c.OnDisable());
+    }
+
+    public void RefreshEnabled(Component component)
+    {
+        if (!CanLive(component.SceneObject)) return;
+        if (component.IsEnabledSelf && component.Stage == ComponentStage.Awake) Enable(component);
+        else if (!component.IsEnabledSelf && component.Stage == ComponentStage.Enabled) Disable(component);
+    }
+
+    public void HierarchyActivationChanged(SceneObject root, bool active)
+    {
+        if (root.Scene is not { IsLoaded: true }) return;
+        var objects = CollectActiveSubtree(root);
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed) continue;
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.Stage == ComponentStage.Destroyed) continue;
+                if (active)
+                {
+                    if (!CanLive(obj)) break;
+                    Wake(c);
+                    if (c.Stage == ComponentStage.Awake && c.IsEnabledSelf && CanLive(obj)) Enable(c);
+                }
+                else
+                {
+                    if (c.Stage == ComponentStage.Enabled) Disable(c);
+                    c.StopAllRoutines();
+                }
+            }
+        }
+        objects.Clear();
+    }
+
+    /// <summary>The object and its descendants that are switched on themselves, parents first.</summary>
+    private List<SceneObject> CollectActiveSubtree(SceneObject root)
+    {
+        var list = subtree.Count == 0 ? subtree : new List<SceneObject>();
+        Collect(root.Transform, list, onlyActiveSelf: true);
+        return list;
+    }
+
+    private static void Collect(Transform t, List<SceneObject> into, bool onlyActiveSelf)
+    {
+        into.Add(t.SceneObject);
+        for (var i = 0; i < t.Children.Count; i++)
+        {
+            var child = t.Children[i];
+            if (onlyActiveSelf && !child.SceneObject.ActiveSelf) continue;
+            Collect(child, into, onlyActiveSelf);
+        }
+    }
+
+    public void DestroyObject(SceneObject root)
+    {
+        var objects = new List<SceneObject>();
+        Collect(root.Transform, objects, onlyActiveSelf: false);
+        foreach (var obj in objects)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c.Stage == ComponentStage.Enabled) Disable(c);
+            }
+        }
+        foreach (var obj in objects)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++) Finish(components[i]);
+        }
+        root.Transform.DetachFromParentForDestroy();
+        foreach (var obj in objects) obj.MarkObjectDestroyed();
+    }
+
+    public void DestroyComponent(Component component, bool detach)
+    {
+        if (component.Stage == ComponentStage.Enabled) Disable(component);
+        Finish(component);
+        if (detach) component.SceneObject.Detach(component);
+    }
+
+    private void Finish(Component component)
+    {
+        if (component.Stage == ComponentStage.Destroyed) return;
+        component.StopAllRoutines();
+        var wasAwake = component.Stage != ComponentStage.Created;
+        component.Stage = ComponentStage.Destroyed;
+        updaters.Remove(component);
+        lateUpdaters.Remove(component);
+        if (wasAwake) world.Invoke(component, static c => c.OnDestroy());
+        component.MarkDestroyedInternal();
+    }
+
+    /// <summary>Runs the first-frame step of every component enabled since the last frame, including ones they create.</summary>
+    public void RunStarts()
+    {
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            c.QueuedForStart = false;
+            if (c.Stage != ComponentStage.Enabled) continue;
+            c.HasStarted = true;
+            world.Invoke(c, static x => x.Start());
+        }
+        startQueue.Clear();
+    }
+
+    public void RunUpdates() => Run(updaters, static c => c.Update());
+
+    public void RunLateUpdates() => Run(lateUpdaters, static c => c.LateUpdate());
+
+    private void Run(FrameList list, Action<Component> step)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || c.Stage != ComponentStage.Enabled || !c.HasStarted) continue;
+            world.Invoke(c, step);
+        }
+        list.Compact();
+    }
+}

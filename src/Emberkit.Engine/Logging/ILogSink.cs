@@ -1,0 +1,6 @@
+namespace Emberkit.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,28 @@
+namespace Emberkit.Engine;
+
+/// <summary>The engine's log: information, warnings and errors, each with an optional object context.</summary>
+public static class Log
+{
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static void SetSinks(params ILogSink[] newSinks) => sinks = [.. newSinks];
+
+    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+
+    public static void Info(string message, EngineObject? context = null) => Write(LogLevel.Information, message, context);
+
+    public static void Warning(string message, EngineObject? context = null) => Write(LogLevel.Warning, message, context);
+
+    public static void Error(string message, EngineObject? context = null) => Write(LogLevel.Error, message, context);
+
+    public static void Exception(Exception exception, EngineObject? context = null) =>
+        Write(LogLevel.Error, exception.ToString(), context);
+
+    private static void Write(LogLevel level, string message, EngineObject? context)
+    {
+        var entry = new LogEntry(level, message, context is null ? null : SafeName(context));
+        foreach (var sink in sinks) sink.Write(entry);
+    }
+
+    private static string SafeName(EngineObject context) => context is Component { SceneObject: null } ? context.GetType().Name : context.Name;
+}

@@ -1,0 +1,8 @@
+namespace Emberkit.Engine;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Emberkit.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

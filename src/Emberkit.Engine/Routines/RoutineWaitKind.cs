@@ -1,0 +1,10 @@
+namespace Emberkit.Engine;
+
+public enum RoutineWaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    Seconds,
+    UnscaledSeconds,
+    Routine,
+}
