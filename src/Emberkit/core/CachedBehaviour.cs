@@ -10,9 +10,17 @@ namespace Emberkit;
 public abstract class CachedBehaviour : Behaviour
 {
     private Transform? _transform;
+    private Animation? _animation;
+    private Animator? _animator;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
+
+    /// <summary>The clip player on this object, if any.</summary>
+    public Animation? animation => TryGetAssignedComponent(ref _animation);
+
+    /// <summary>The state animator on this object, if any.</summary>
+    public Animator? animator => TryGetAssignedComponent(ref _animator);
 
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";
