@@ -31,6 +31,9 @@ public sealed class World
 
     public RandomGenerator Random { get; }
 
+    /// <summary>Global shader state, render settings and the enabled cameras, renderers and lights.</summary>
+    public GraphicsState Graphics { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
