@@ -60,19 +60,19 @@ public sealed class AudioSource : Behaviour
 
     public void Stop() => started = false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         World.Current.Audio.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Stop();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         base.OnDestroy();
         Stop();
