@@ -11,6 +11,7 @@ public static class GameTestHost
         var host = new HeadlessHost(frameTime);
         ManagersHandler.ResetForTests();
         GlobalEvents.ResetForTests();
+        TouchEventsManager.ResetForTests();
         return host;
     }
 }
