@@ -12,6 +12,8 @@ public static class GameTestHost
         ManagersHandler.ResetForTests();
         GlobalEvents.ResetForTests();
         TouchEventsManager.ResetForTests();
+        CachedBehaviour.ResetManagerCachesForTests();
+        Emberkit.Client.BasicSound.SoundProperties.ResetForTests();
         return host;
     }
 }

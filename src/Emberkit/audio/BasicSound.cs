@@ -58,6 +58,9 @@ public sealed class BasicSound : CachedBehaviour
             return clip is not null;
         }
 
+        /// <summary>Forgets the shared manager cache, so a test's fresh world looks the manager up again.</summary>
+        internal static void ResetForTests() => _globalSoundManager = null;
+
         public void PlayGlobally()
         {
             var levelTime = Time.TimeSinceLevelLoad;

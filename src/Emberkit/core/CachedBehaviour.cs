@@ -53,6 +53,9 @@ public abstract class CachedBehaviour : Behaviour
         }
     }
 
+    /// <summary>Forgets the shared manager caches, so a test's fresh world looks the managers up again.</summary>
+    internal static void ResetManagerCachesForTests() => _iOSHapticFeedbackManager = null;
+
     /// <summary>Starts a routine remembered in a caller-owned slot; with <paramref name="stopOld"/> the slot's routine stops first.</summary>
     public void StartCachedRoutine(ref SteppedRoutine? slot, IEnumerator<RoutineWait> routine, bool stopOld)
     {
