@@ -12,7 +12,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!IsDestroyed) World.Current.Lifecycle.RefreshEnabled(this);
+            if (!IsDestroyed && SceneObject is not null) World.Current.Lifecycle.RefreshEnabled(this);
         }
     }
 

@@ -47,61 +47,61 @@ public abstract class Component : EngineObject
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>On creation: once, when the component first exists in an active hierarchy (inside a clone call too).</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>On enable: after creation while active, and at every reactivation.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Before the first frame: once, before the first per-frame step.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Each frame.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Each frame, after all per-frame work.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>Another body's collider began touching one of this object's colliders.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
     /// <summary>A collider entered one of this object's trigger volumes.</summary>
-    protected internal virtual void OnTriggerEnter(Component other)
+    protected virtual void OnTriggerEnter(Component other)
     {
     }
 
-    protected internal virtual void OnPreRender()
+    protected virtual void OnPreRender()
     {
     }
 
-    protected internal virtual void OnPostRender()
+    protected virtual void OnPostRender()
     {
     }
 
-    protected internal virtual void OnBecameVisible()
+    protected virtual void OnBecameVisible()
     {
     }
 
-    protected internal virtual void OnBecameInvisible()
+    protected virtual void OnBecameInvisible()
     {
     }
 
@@ -137,6 +137,21 @@ public abstract class Component : EngineObject
         for (var i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
         routines.Clear();
     }
+
+    // The engine calls the protected life moments through these, so overrides stay plain "protected override".
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnTriggerEnter(Component other) => OnTriggerEnter(other);
+    internal void RunOnPreRender() => OnPreRender();
+    internal void RunOnPostRender() => OnPostRender();
+    internal void RunOnBecameVisible() => OnBecameVisible();
+    internal void RunOnBecameInvisible() => OnBecameInvisible();
 
     internal void ForgetRoutine(SteppedRoutine routine) => routines?.Remove(routine);
 

@@ -27,8 +27,8 @@ internal sealed class Lifecycle
     {
         if (overrides.TryGetValue(type, out var found)) return found;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var update = type.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
-        var late = type.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        var update = type.GetMethod("Update", flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        var late = type.GetMethod("LateUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(Component);
         found = (update, late);
         overrides[type] = found;
         return found;
@@ -47,7 +47,7 @@ internal sealed class Lifecycle
     {
         if (component.Stage != ComponentStage.Created) return;
         component.Stage = ComponentStage.Awake;
-        world.Invoke(component, static c => c.Awake());
+        world.Invoke(component, static c => c.RunAwake());
     }
 
     private void Enable(Component component)
@@ -61,7 +61,7 @@ internal sealed class Lifecycle
             component.QueuedForStart = true;
             startQueue.Add(component);
         }
-        world.Invoke(component, static c => c.OnEnable());
+        world.Invoke(component, static c => c.RunOnEnable());
     }
 
     private void Disable(Component component)
@@ -69,7 +69,7 @@ internal sealed class Lifecycle
         component.Stage = ComponentStage.Awake;
         updaters.Remove(component);
         lateUpdaters.Remove(component);
-        world.Invoke(component, static c => c.OnDisable());
+        world.Invoke(component, static c => c.RunOnDisable());
     }
 
     public void RefreshEnabled(Component component)
@@ -161,7 +161,7 @@ internal sealed class Lifecycle
         component.Stage = ComponentStage.Destroyed;
         updaters.Remove(component);
         lateUpdaters.Remove(component);
-        if (wasAwake) world.Invoke(component, static c => c.OnDestroy());
+        if (wasAwake) world.Invoke(component, static c => c.RunOnDestroy());
         component.MarkDestroyedInternal();
     }
 
@@ -174,14 +174,14 @@ internal sealed class Lifecycle
             c.QueuedForStart = false;
             if (c.Stage != ComponentStage.Enabled) continue;
             c.HasStarted = true;
-            world.Invoke(c, static x => x.Start());
+            world.Invoke(c, static x => x.RunStart());
         }
         startQueue.Clear();
     }
 
-    public void RunUpdates() => Run(updaters, static c => c.Update());
+    public void RunUpdates() => Run(updaters, static c => c.RunUpdate());
 
-    public void RunLateUpdates() => Run(lateUpdaters, static c => c.LateUpdate());
+    public void RunLateUpdates() => Run(lateUpdaters, static c => c.RunLateUpdate());
 
     private void Run(FrameList list, Action<Component> step)
     {

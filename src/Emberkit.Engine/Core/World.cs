@@ -31,14 +31,18 @@ public sealed class World
 
     public RandomGenerator Random { get; }
 
+    /// <summary>Global shader state, render settings and the enabled cameras, renderers and lights.</summary>
+    public GraphicsState Graphics { get; } = new();
+
+    /// <summary>Fingers and mouse buttons, latched once per frame.</summary>
+    public InputDevice Input { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
 
-    /// <summary>Hook steps that other engine parts plug in (physics, input, rendering), each optional.</summary>
+    /// <summary>Hook steps that other engine parts plug in (physics, rendering), each optional.</summary>
     public IFrameStep? Physics { get; set; }
-
-    public IFrameStep? Input { get; set; }
 
     public IFrameStep? Rendering { get; set; }
 
@@ -59,7 +63,7 @@ public sealed class World
     {
         Clock.Advance(realDeltaTime);
         Physics?.Run(this);
-        Input?.Run(this);
+        Input.Latch();
         Scenes.AdvanceLoads();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

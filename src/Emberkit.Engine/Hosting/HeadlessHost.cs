@@ -11,6 +11,7 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         World = new World { RethrowExceptions = true };
         World.Current = World;
+        Application.ResetForHost();
         World.Random.InitState(seed);
         Screen.SetSize(screenWidth, screenHeight);
         LogSink = new MemoryLogSink();
@@ -20,6 +21,9 @@ public sealed class HeadlessHost
     public World World { get; }
 
     public MemoryLogSink LogSink { get; }
+
+    /// <summary>Where injected fingers and mouse buttons go; they are latched at the next step.</summary>
+    public InputDevice Input => World.Input;
 
     public float FrameTime { get; set; }
 

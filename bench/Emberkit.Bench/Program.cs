@@ -1,0 +1,29 @@
+using System.Reflection;
+using Emberkit.Bench;
+
+// Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
+var seconds = 3.0;
+var filters = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], out var s)) seconds = s;
+    else filters.Add(args[i]);
+}
+
+var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .Where(b => filters.Count == 0 || filters.Any(f => b.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
+    .OrderBy(b => b.Name)
+    .ToList();
+
+if (benchmarks.Count == 0)
+{
+    Console.Error.WriteLine("No benchmark matches " + string.Join(", ", filters));
+    return 1;
+}
+foreach (var benchmark in benchmarks)
+{
+    Console.WriteLine(BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds)));
+}
+return 0;

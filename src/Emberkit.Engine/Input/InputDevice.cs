@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Emberkit.Engine;
+
+/// <summary>
+/// The pointer state of one frame. A host or backend reports raw fingers and mouse buttons as
+/// they are; the frame loop latches them once per frame into phases, presses and releases.
+/// Positions are game-view pixels with the origin at the bottom left.
+/// </summary>
+public sealed class InputDevice
+{
+    public const int MouseButtonCount = 3;
+
+    private readonly bool[] rawButtons = new bool[MouseButtonCount];
+    private readonly bool[] held = new bool[MouseButtonCount];
+    private readonly bool[] pressed = new bool[MouseButtonCount];
+    private readonly bool[] released = new bool[MouseButtonCount];
+    private readonly List<(int Id, Vector2 Position)> rawFingers = [];
+    private readonly List<Touch> touches = [];
+    private readonly List<Touch> previous = [];
+    private Vector2 rawMouse;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool MousePresent { get; set; } = true;
+
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && held[button];
+
+    public bool GetMouseButtonDown(int button) => (uint)button < MouseButtonCount && pressed[button];
+
+    public bool GetMouseButtonUp(int button) => (uint)button < MouseButtonCount && released[button];
+
+    public void SetMousePosition(Vector2 position) => rawMouse = position;
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if ((uint)button < MouseButtonCount) rawButtons[button] = down;
+    }
+
+    /// <summary>Reports the fingers touching the screen now; a finger missing from the next report has ended.</summary>
+    public void SetFingers(ReadOnlySpan<(int Id, Vector2 Position)> fingers)
+    {
+        rawFingers.Clear();
+        foreach (var f in fingers) rawFingers.Add(f);
+    }
+
+    internal void Latch()
+    {
+        MousePosition = rawMouse;
+        for (var b = 0; b < MouseButtonCount; b++)
+        {
+            pressed[b] = rawButtons[b] && !held[b];
+            released[b] = !rawButtons[b] && held[b];
+            held[b] = rawButtons[b];
+        }
+
+        previous.Clear();
+        previous.AddRange(touches);
+        touches.Clear();
+        foreach (var (id, position) in rawFingers)
+        {
+            var before = FindPrevious(id);
+            if (before is { } p && p.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                var delta = position - p.Position;
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+        foreach (var p in previous)
+        {
+            if (p.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            if (!HasRaw(p.FingerId)) touches.Add(new Touch(p.FingerId, p.Position, Vector2.Zero, TouchPhase.Ended));
+        }
+    }
+
+    private Touch? FindPrevious(int id)
+    {
+        foreach (var p in previous)
+        {
+            if (p.FingerId == id) return p;
+        }
+        return null;
+    }
+
+    private bool HasRaw(int id)
+    {
+        foreach (var f in rawFingers)
+        {
+            if (f.Id == id) return true;
+        }
+        return false;
+    }
+}

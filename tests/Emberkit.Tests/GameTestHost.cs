@@ -1,0 +1,16 @@
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Tests;
+
+/// <summary>A headless host with the game's process-wide state (registry, global events) reset.</summary>
+public static class GameTestHost
+{
+    public static HeadlessHost Create(float frameTime = 1f / 60f)
+    {
+        var host = new HeadlessHost(frameTime);
+        ManagersHandler.ResetForTests();
+        GlobalEvents.ResetForTests();
+        return host;
+    }
+}
