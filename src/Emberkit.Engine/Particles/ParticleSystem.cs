@@ -151,20 +151,20 @@ public sealed class ParticleSystem : Component
         if (isEmitting) RunEmission(deltaTime);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         ParticleSystems.Add(this);
         if (playOnAwake) PlaySelf();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         ParticleSystems.Remove(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         Simulate(useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);

@@ -12,6 +12,7 @@ public abstract class CachedBehaviour : Behaviour
     private Transform? _transform;
     private Animation? _animation;
     private Animator? _animator;
+    private ParticleSystem? _particleSystem;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
@@ -21,6 +22,9 @@ public abstract class CachedBehaviour : Behaviour
 
     /// <summary>The state animator on this object, if any.</summary>
     public Animator? animator => TryGetAssignedComponent(ref _animator);
+
+    /// <summary>The particle emitter on this object, if any.</summary>
+    public ParticleSystem? particleSystem => TryGetAssignedComponent(ref _particleSystem);
 
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";
