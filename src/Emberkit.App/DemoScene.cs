@@ -30,16 +30,17 @@ public static class DemoScene
         sunObject.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
         var sun = sunObject.AddComponent<Light>();
         sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 0.95f;
+        sun.Intensity = 0.8f;
         RenderSettings.Sun = sun;
-        RenderSettings.AmbientLight = new Color(0.34f, 0.36f, 0.44f);
+        RenderSettings.AmbientLight = new Color(0.26f, 0.28f, 0.36f);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 38f;
-        camera.BackgroundColor = new Color(0.08f, 0.09f, 0.12f);
+        camera.BackgroundColor = new Color(0.12f, 0.1f, 0.1f);
         FrameBoard(camera, radius + Spacing * 2);
 
+        BuildLamp(radius);
         BuildBoard(radius + Spacing * 2.5f);
         BuildSticks(cells, radius);
     }
@@ -47,9 +48,9 @@ public static class DemoScene
     /// <summary>Places the camera above the board, tilted, far enough that the whole board fits a portrait view.</summary>
     private static void FrameBoard(Camera camera, float boardRadius)
     {
-        const float tilt = 58f;
+        const float tilt = 54f;
         var halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f) * 9f / 16f);
-        var distance = boardRadius / MathF.Sin(halfWidth) * 1.02f;
+        var distance = boardRadius / MathF.Tan(halfWidth);
         camera.NearClipPlane = MathF.Max(0.1f, distance - boardRadius * 2f);
         camera.FarClipPlane = distance + boardRadius * 2f;
         var rotation = Rotations.Euler(tilt, 0f, 0f);
@@ -57,12 +58,23 @@ public static class DemoScene
         camera.Transform.SetPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * distance, rotation);
     }
 
+    /// <summary>A warm lamp above the board, so the light pools on it.</summary>
+    private static void BuildLamp(float boardRadius)
+    {
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = new Vector3(0, boardRadius * 0.8f, -boardRadius * 0.3f);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.78f, 0.5f);
+        light.Intensity = 0.55f;
+        light.Range = boardRadius * 2.6f;
+    }
+
     private static void BuildBoard(float radius)
     {
         var builder = new MeshBuilder();
         builder.AddPrism(new Vector3(0, -0.12f, 0), radius, 0.12f, 6, new Color32(255, 255, 255, 255));
         var board = new SceneObject("Board");
-        board.Transform.Rotation = Rotations.Euler(0, 30f, 0);
         board.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh("board");
         var material = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "board" };
         material.SetColor(Shader.PropertyToID("_Color"), new Color(0.3f, 0.2f, 0.14f));
@@ -114,7 +126,7 @@ public static class DemoScene
         var body = new Color32(0, 0, 0, 255);
         var headMark = new Color32(255, 0, 0, 255);
         builder.AddPrism(Vector3.Zero, 0.035f, StickLength - 0.05f, 4, body, top: false, bottom: false);
-        builder.AddEllipsoid(new Vector3(0, StickLength - 0.03f, 0), new Vector3(0.058f, 0.085f, 0.058f), 3, 6, headMark);
+        builder.AddEllipsoid(new Vector3(0, StickLength - 0.04f, 0), new Vector3(0.08f, 0.1f, 0.08f), 2, 6, headMark);
         return builder.ToMesh("matchstick");
     }
 

@@ -19,6 +19,8 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     private readonly OverlayCanvas canvas;
     private Rect windowView;
     private Rect framebufferView;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double lastFrameTime;
     private int appliedFrameRate = int.MinValue;
     private bool disposed;
 
@@ -101,34 +103,42 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// </summary>
     public void Run(int? maxFrames = null, string? screenshotPath = null, Action? afterFrame = null)
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        var saved = false;
         while (!RL.WindowShouldClose() && !Application.QuitRequested)
         {
-            HandleKeys();
-            UpdateView();
-            ApplyFrameRate();
-            Application.NotifyFocus(RL.IsWindowFocused());
-            input.Feed(World.Input, windowView);
-
-            var now = clock.Elapsed.TotalSeconds;
-            var dt = (float)(now - last);
-            last = now;
-
-            RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            World.Step(dt);
-            FramesDrawn++;
-            var lastFrame = maxFrames is { } m && FramesDrawn >= m;
-            if (lastFrame && screenshotPath is not null)
-            {
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshot(screenshotPath);
-            }
-            RL.EndDrawing();
+            var lastFrame = maxFrames is { } m && FramesDrawn + 1 >= m;
+            StepFrame(lastFrame ? screenshotPath : null);
+            saved |= lastFrame && screenshotPath is not null;
             afterFrame?.Invoke();
             if (lastFrame) break;
         }
+        // Closed by the user or the game: draw one more frame so the screenshot shows the last state.
+        if (screenshotPath is not null && !saved) StepFrame(screenshotPath);
+    }
+
+    /// <summary>Runs and draws one frame with the real time since the previous one; saves it to <paramref name="screenshotPath"/> if given.</summary>
+    public void StepFrame(string? screenshotPath = null)
+    {
+        HandleKeys();
+        UpdateView();
+        ApplyFrameRate();
+        Application.NotifyFocus(RL.IsWindowFocused());
+        input.Feed(World.Input, windowView);
+
+        var now = frameClock.Elapsed.TotalSeconds;
+        var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameTime);
+        lastFrameTime = now;
+
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        World.Step(dt);
+        FramesDrawn++;
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(screenshotPath);
+        }
+        RL.EndDrawing();
     }
 
     /// <summary>The rendering moment of the frame: the cameras, the immediate quads, then the overlays.</summary>
