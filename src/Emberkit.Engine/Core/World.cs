@@ -31,6 +31,9 @@ public sealed class World
 
     public RandomGenerator Random { get; }
 
+    /// <summary>Global shader state, render settings and the enabled cameras, renderers and lights.</summary>
+    public GraphicsState Graphics { get; } = new();
+
     /// <summary>Fingers and mouse buttons, latched once per frame.</summary>
     public InputDevice Input { get; } = new();
 
