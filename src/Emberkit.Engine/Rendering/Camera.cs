@@ -281,13 +281,13 @@ public sealed class Camera : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         World.Current.Graphics.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Current.Graphics.Remove(this);
         base.OnDisable();
@@ -306,8 +306,8 @@ public sealed class Camera : Behaviour
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (pre) World.Current.Invoke(c, static x => x.OnPreRender());
-            else World.Current.Invoke(c, static x => x.OnPostRender());
+            if (pre) World.Current.Invoke(c, static x => x.RunOnPreRender());
+            else World.Current.Invoke(c, static x => x.RunOnPostRender());
         }
     }
 

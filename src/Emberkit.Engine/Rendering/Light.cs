@@ -32,13 +32,13 @@ public sealed class Light : Behaviour
         set => range = value;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         World.Current.Graphics.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Current.Graphics.Remove(this);
         base.OnDisable();

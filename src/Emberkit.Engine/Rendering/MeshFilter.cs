@@ -27,7 +27,7 @@ public sealed class MeshFilter : Component
         set => sharedMesh = value;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (EngineObject.IsLive(ownMesh)) EngineObject.Destroy(ownMesh);
         ownMesh = null;

@@ -70,25 +70,25 @@ public abstract class Renderer : Behaviour
         {
             var c = components[i];
             if (c.Stage == ComponentStage.Destroyed) continue;
-            if (visible) World.Current.Invoke(c, static x => x.OnBecameVisible());
-            else World.Current.Invoke(c, static x => x.OnBecameInvisible());
+            if (visible) World.Current.Invoke(c, static x => x.RunOnBecameVisible());
+            else World.Current.Invoke(c, static x => x.RunOnBecameInvisible());
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         World.Current.Graphics.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Current.Graphics.Remove(this);
         if (IsVisible) ReportVisibility(false);
         base.OnDisable();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (EngineObject.IsLive(ownMaterial)) EngineObject.Destroy(ownMaterial);
         ownMaterial = null;
