@@ -16,12 +16,15 @@ public sealed class EventSystem : Behaviour
 
     private readonly Dictionary<int, PointerEventData> pointers = [];
 
-    /// <summary>The enabled event system, if any.</summary>
-    public static EventSystem? Current { get; private set; }
+    private static EventSystem? current;
+    private World? world;
+
+    /// <summary>The enabled event system of the current world, if any.</summary>
+    public static EventSystem? Current => current is not null && current.world == World.Current ? current : null;
 
     /// <summary>Whether the pointer (a finger id, or -1 for the mouse) is over a graphic that catches rays.</summary>
     public bool IsPointerOverGameObject(int pointerId = PointerEventData.MousePointerId) =>
-        PointerPosition(pointerId) is { } position && UIRaycaster.RaycastTopMost(position) is not null;
+        world == World.Current && PointerPosition(pointerId) is { } position && UIRaycaster.RaycastTopMost(position) is not null;
 
     /// <summary>The pointer state the system keeps for a pointer during a press, if any.</summary>
     public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
@@ -29,15 +32,16 @@ public sealed class EventSystem : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        Current = this;
+        world = World.Current;
+        current = this;
         PointerOverInterface.Install(IsPointerOverGameObject);
     }
 
     protected override void OnDisable()
     {
-        if (Current == this)
+        if (current == this)
         {
-            Current = null;
+            current = null;
             PointerOverInterface.Install(null);
         }
         base.OnDisable();
