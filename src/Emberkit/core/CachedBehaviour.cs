@@ -16,6 +16,7 @@ public abstract class CachedBehaviour : Behaviour
     private Transform? _transform;
     private Animation? _animation;
     private Animator? _animator;
+    private ParticleSystem? _particleSystem;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
@@ -28,6 +29,9 @@ public abstract class CachedBehaviour : Behaviour
 
     /// <summary>The registered haptics manager, through the shared cache.</summary>
     public iOSHapticFeedbackManager? iOSHapticFeedbackManager => ManagersHandler.GetCached(ref _iOSHapticFeedbackManager);
+
+    /// <summary>The particle emitter on this object, if any.</summary>
+    public ParticleSystem? particleSystem => TryGetAssignedComponent(ref _particleSystem);
 
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";
