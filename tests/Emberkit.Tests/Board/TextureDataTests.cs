@@ -5,14 +5,14 @@ namespace Emberkit.Tests.Board;
 
 public class TextureDataTests
 {
-    private static TextureData Picture(int width, int height, FilterMode filter, Func<int, int, Color32> pixel)
+    private static MatchesGridBase.IconTextureData.TextureData Picture(int width, int height, FilterMode filter, Func<int, int, Color32> pixel)
     {
         var texture = new Texture2D(width, height) { FilterMode = filter };
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++) texture.SetPixel(x, y, pixel(x, y));
         }
-        return new TextureData(texture, new Vector2Int(128, 128));
+        return new MatchesGridBase.IconTextureData.TextureData(texture, new Vector2Int(128, 128));
     }
 
     /// <summary>Each pixel names its own place: r = x, g = y.</summary>
