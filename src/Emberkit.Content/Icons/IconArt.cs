@@ -102,16 +102,16 @@ public static class IconArt
                 Shape.Circle(74, 40, 6.5f),
                 Shape.Circle(48, 45, 4.5f),
                 Shape.Circle(17, 47, 4.5f)), 1, 0);
-            p.Fill(Shape.Capsule(44, 65, 44, 70, 2.8f), 4);
-            p.Fill(Shape.Capsule(56, 65, 56, 70, 2.8f), 4);
+            p.Fill(Shape.Capsule(43, 64, 43, 71, 3.3f), 4);
+            p.Fill(Shape.Capsule(57, 64, 57, 71, 3.3f), 4);
         });
     }
 
     private static IconDesign Apple()
     {
-        var body = Shape.SmoothUnion(6, Shape.Circle(37, 58, 27), Shape.Circle(63, 58, 27))
-            .Subtract(Shape.Circle(50, 28, 6))
-            .Subtract(Shape.Circle(50, 91, 4));
+        var body = Shape.SmoothUnion(6, Shape.Ellipse(38, 59, 25, 30), Shape.Ellipse(62, 59, 25, 30))
+            .Subtract(Shape.Circle(50, 29, 6))
+            .Subtract(Shape.Circle(50, 92, 4.5f));
         return new IconDesign("Apple", [Rgb(232, 46, 52), Rgb(176, 24, 44), Rgb(122, 74, 40), Rgb(104, 190, 70), Rgb(255, 176, 170)], p =>
         {
             p.Fill(Shape.Capsule(50, 34, 54, 12, 3.2f), 2);
@@ -134,10 +134,10 @@ public static class IconArt
             p.Fill(body, 0);
             p.Fill(Shape.Rect(57, 26, 66, 80, 4), 1, body);
             p.Fill(Shape.Rect(33, 26, 41, 80, 4), 1, body);
-            p.Fill(Shape.Circle(72, 46, 6.5f), 1);
-            p.Fill(Shape.Circle(73.5f, 46, 3.8f), 3);
-            p.Fill(Shape.Circle(89, 30, 4.5f), 4);
-            p.Fill(Shape.Circle(93, 17, 3.5f), 4);
+            p.Fill(Shape.Circle(73, 46, 8.5f), 1);
+            p.Fill(Shape.Circle(74.5f, 46, 5.5f), 3);
+            p.Fill(Shape.Circle(88, 30, 5.5f), 4);
+            p.Fill(Shape.Circle(93, 15, 4.5f), 4);
         });
     }
 
@@ -216,19 +216,19 @@ public static class IconArt
 
     private static IconDesign IceCream()
     {
-        var cone = Shape.Polygon(31, 52, 69, 52, 50, 92).Grow(3);
+        var cone = Shape.Polygon(27, 54, 73, 54, 50, 93).Grow(3);
         return new IconDesign("Ice cream", [Rgb(234, 178, 104), Rgb(196, 128, 64), Rgb(150, 226, 184), Rgb(252, 140, 182), Rgb(222, 34, 58)], p =>
         {
             p.Fill(cone, 0);
-            for (var i = -3; i <= 3; i++)
+            for (var i = -4; i <= 4; i++)
             {
                 p.Fill(Shape.Capsule(50 + i * 12 - 30, 20, 50 + i * 12 + 30, 100, 1.8f), 1, cone);
                 p.Fill(Shape.Capsule(50 + i * 12 + 30, 20, 50 + i * 12 - 30, 100, 1.8f), 1, cone);
             }
-            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 50, 21), Shape.Circle(36, 58, 7), Shape.Circle(64, 58, 7), Shape.Circle(50, 60, 8)), 2);
-            p.Fill(Shape.Circle(50, 31, 17), 3);
-            p.Fill(Shape.Capsule(53, 13, 60, 3, 1.6f), 1);
-            p.Fill(Shape.Circle(52, 13, 6.5f), 4);
+            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 50, 24), Shape.Circle(33, 60, 8), Shape.Circle(67, 60, 8), Shape.Circle(50, 62, 9)), 2);
+            p.Fill(Shape.Circle(50, 30, 19.5f), 3);
+            p.Fill(Shape.Capsule(53, 10, 61, 1, 1.8f), 1);
+            p.Fill(Shape.Circle(51, 11, 7), 4);
         });
     }
 
@@ -268,8 +268,8 @@ public static class IconArt
             p.Fill(Shape.Ellipse(39, 42, 5, 7), 2);
             p.Fill(Shape.Ellipse(61, 42, 5, 7), 2);
             p.Fill(Shape.Ellipse(50, 59, 5, 6), 2);
-            p.Fill(Shape.Ellipse(29, 54, 5, 3.5f), 3);
-            p.Fill(Shape.Ellipse(71, 54, 5, 3.5f), 3);
+            p.Fill(Shape.Ellipse(28, 54, 6, 4), 3);
+            p.Fill(Shape.Ellipse(72, 54, 6, 4), 3);
         });
     }
 
@@ -286,9 +286,9 @@ public static class IconArt
             p.Fill(canopy, 0);
             p.Fill(Shape.Polygon(50, 8, 18, 60, 39.5f, 60), 1, canopy);
             p.Fill(Shape.Polygon(50, 8, 60.5f, 60, 82, 60), 1, canopy);
-            p.Fill(Drop(16, 72, 5), 3);
-            p.Fill(Drop(84, 66, 5), 3);
-            p.Fill(Drop(72, 88, 4.5f), 3);
+            p.Fill(Drop(15, 74, 6), 3);
+            p.Fill(Drop(85, 70, 6), 3);
+            p.Fill(Drop(71, 89, 5.5f), 3);
         });
     }
 

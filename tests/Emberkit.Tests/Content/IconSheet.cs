@@ -14,7 +14,7 @@ internal sealed class IconSheet
     public const int BoardColumns = 60;
     public const int BoardRows = 70;
 
-    private static readonly Color32 Paper = new(36, 32, 42, 255);
+    private static readonly Color32 Paper = new(74, 80, 98, 255);
 
     private readonly byte[] rgba;
 
