@@ -77,31 +77,39 @@ public sealed class Material : Asset
 
     public void SetFloat(string name, float value) => Parameters.SetFloat(ShaderProperty.ToId(name), value);
 
-    public float GetFloat(int id) => Parameters.GetFloat(id);
+    public float GetFloat(int id) => GetNumber(id).X;
 
-    public float GetFloat(string name) => Parameters.GetFloat(ShaderProperty.ToId(name));
+    public float GetFloat(string name) => GetFloat(ShaderProperty.ToId(name));
 
     public void SetInt(int id, int value) => Parameters.SetInt(id, value);
 
     public void SetInt(string name, int value) => Parameters.SetInt(ShaderProperty.ToId(name), value);
 
-    public int GetInt(int id) => Parameters.GetInt(id);
+    public int GetInt(int id) => (int)GetNumber(id).X;
 
-    public int GetInt(string name) => Parameters.GetInt(ShaderProperty.ToId(name));
+    public int GetInt(string name) => GetInt(ShaderProperty.ToId(name));
 
     public void SetVector(int id, Vector4 value) => Parameters.SetVector(id, value);
 
     public void SetVector(string name, Vector4 value) => Parameters.SetVector(ShaderProperty.ToId(name), value);
 
-    public Vector4 GetVector(int id) => Parameters.GetVector(id);
+    public Vector4 GetVector(int id) => GetNumber(id);
 
     public void SetColor(int id, Color value) => Parameters.SetColor(id, value);
 
     public void SetColor(string name, Color value) => Parameters.SetColor(ShaderProperty.ToId(name), value);
 
-    public Color GetColor(int id) => Parameters.GetColor(id);
+    public Color GetColor(int id) => Color.FromVector4(GetNumber(id));
 
-    public Color GetColor(string name) => Parameters.GetColor(ShaderProperty.ToId(name));
+    public Color GetColor(string name) => GetColor(ShaderProperty.ToId(name));
+
+    /// <summary>The material's own value, else the shader's default, else zero.</summary>
+    public Vector4 GetNumber(int id)
+    {
+        if (Parameters.TryGetNumber(id, out var v)) return v.Value;
+        Shader.TryGetDefault(id, out var d);
+        return d;
+    }
 
     public void SetTexture(int id, Texture? value) => Parameters.SetTexture(id, value);
 

@@ -10,6 +10,7 @@ namespace Emberkit.Engine;
 public sealed class Shader : Asset
 {
     private ShaderSource source;
+    private Dictionary<int, Vector4> defaults = [];
 
     internal Shader(ShaderSource source)
     {
@@ -39,6 +40,14 @@ public sealed class Shader : Asset
 
     /// <summary>A backend's compiled programs; the model never reads it.</summary>
     public object? BackendState { get; set; }
+
+    /// <summary>The source's default for a numeric parameter, if it gives one.</summary>
+    public bool TryGetDefault(int id, out Vector4 value)
+    {
+        if (defaults.TryGetValue(id, out value)) return true;
+        value = Vector4.Zero;
+        return false;
+    }
 
     public string GetTag(string tag) => source.Tags.TryGetValue(tag, out var v) ? v : string.Empty;
 
@@ -93,5 +102,8 @@ public sealed class Shader : Asset
         var ids = new int[s.InstancedProperties.Count];
         for (var i = 0; i < ids.Length; i++) ids[i] = PropertyToID(s.InstancedProperties[i]);
         InstancedPropertyIds = ids;
+        var d = new Dictionary<int, Vector4>();
+        foreach (var (name, value) in s.Defaults) d[PropertyToID(name)] = value;
+        defaults = d;
     }
 }

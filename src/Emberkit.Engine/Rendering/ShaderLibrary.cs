@@ -5,6 +5,13 @@ public static class ShaderLibrary
 {
     private static readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
 
+    static ShaderLibrary()
+    {
+        var builtins = new Dictionary<string, ShaderSource>(StringComparer.Ordinal);
+        BuiltinShaders.RegisterInto(builtins);
+        foreach (var source in builtins.Values) shaders[source.Name] = new Shader(source);
+    }
+
     /// <summary>Registers (or replaces the source of) the shader named in <paramref name="source"/>.</summary>
     public static Shader Register(ShaderSource source)
     {

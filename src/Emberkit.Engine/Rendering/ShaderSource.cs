@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Emberkit.Engine;
 
 /// <summary>
@@ -20,7 +22,8 @@ namespace Emberkit.Engine;
 /// frame time, frame count), and every material and global parameter under its own name
 /// (floats as <c>float</c>, ints as <c>int</c>, vectors and colours as <c>vec4</c>, textures as
 /// <c>sampler2D</c>, matrices as <c>mat4</c>; the material's value wins over the global one).
-/// Parameters in <see cref="InstancedProperties"/> are not set as uniforms.
+/// Parameters in <see cref="InstancedProperties"/> are not set as uniforms. A parameter nobody
+/// sets takes its value from <see cref="Defaults"/>, else zero.
 /// </summary>
 public sealed record ShaderSource(string Name, string Vertex, string Fragment)
 {
@@ -34,6 +37,9 @@ public sealed record ShaderSource(string Name, string Vertex, string Fragment)
     public IReadOnlyDictionary<string, string> Tags { get; init; } = new Dictionary<string, string>();
 
     public int RenderQueue { get; init; } = 2000;
+
+    /// <summary>Values of numeric parameters that neither the material nor the global state sets (floats in x).</summary>
+    public IReadOnlyDictionary<string, Vector4> Defaults { get; init; } = new Dictionary<string, Vector4>();
 
     public const int MaxInstancedProperties = 4;
 

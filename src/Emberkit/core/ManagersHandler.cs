@@ -58,6 +58,19 @@ public static class ManagersHandler
         return slot;
     }
 
+    /// <summary>
+    /// The first registered live manager that is a <typeparamref name="T"/>, for managers reached through an
+    /// interface they implement; nothing is created.
+    /// </summary>
+    public static T? Find<T>() where T : class
+    {
+        foreach (var manager in managers.Values)
+        {
+            if (manager is T found && (manager is not EngineObject engineObject || EngineObject.IsLive(engineObject))) return found;
+        }
+        return null;
+    }
+
     /// <summary>Forgets every manager and listener, so each test starts from an empty registry.</summary>
     internal static void ResetForTests()
     {
