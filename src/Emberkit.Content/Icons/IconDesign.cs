@@ -61,8 +61,30 @@ public sealed class IconDesign
 
         var palette = new Color32[Palette.Count];
         for (var i = 0; i < palette.Length; i++) palette[i] = Opaque(Palette[i]);
-        return new IconArtwork(Name, albedo, mask, palette);
+        return new IconArtwork(Name, albedo, mask, palette, LitPreview(albedo, mask));
     }
+
+    /// <summary>The picture as lit sticks show it: each colour scaled by the diffuse light (×1.35, as the board tints sticks).</summary>
+    private Texture2D LitPreview(Texture2D albedo, Texture2D mask)
+    {
+        var preview = new Texture2D(albedo.Width, albedo.Height) { Name = Name + " preview", FilterMode = FilterMode.Bilinear };
+        var colors = albedo.GetPixels32();
+        var relief = mask.GetPixels32();
+        var pixels = preview.PixelSpan;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var m = relief[i];
+            var light = m.B / 255f * 1.35f;
+            var c = colors[i];
+            pixels[i] = m.A == 0
+                ? new Color32(0, 0, 0, 0)
+                : new Color32(Scale(c.R, light), Scale(c.G, light), Scale(c.B, light), m.A);
+        }
+        preview.Apply();
+        return preview;
+    }
+
+    private static byte Scale(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);
 
     private static Color32 Opaque(Color32 c) => c with { A = 255 };
 }
