@@ -12,23 +12,30 @@ public static class IconArt
 {
     private static readonly Color32 Ink = Rgb(40, 32, 44);
 
+    /// <summary>In catalogue order: the player meets them in this order, simple pictures first.</summary>
     public static IReadOnlyList<IconDesign> Designs { get; } =
     [
         Heart(),
         Star(),
+        Apple(),
         Sun(),
         Mushroom(),
-        Apple(),
         Fish(),
-        House(),
-        Tree(),
-        Flower(),
-        Rocket(),
-        IceCream(),
-        Cat(),
-        Ghost(),
-        Umbrella(),
         Cherries(),
+        Ghost(),
+        Watermelon(),
+        Tree(),
+        House(),
+        Duck(),
+        Flower(),
+        IceCream(),
+        Butterfly(),
+        Umbrella(),
+        Crown(),
+        Cat(),
+        Cupcake(),
+        Planet(),
+        Rocket(),
     ];
 
     private static IconDesign Heart()
@@ -225,7 +232,7 @@ public static class IconArt
                 p.Fill(Shape.Capsule(50 + i * 12 - 30, 20, 50 + i * 12 + 30, 100, 1.8f), 1, cone);
                 p.Fill(Shape.Capsule(50 + i * 12 + 30, 20, 50 + i * 12 - 30, 100, 1.8f), 1, cone);
             }
-            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 50, 24), Shape.Circle(33, 60, 8), Shape.Circle(67, 60, 8), Shape.Circle(50, 62, 9)), 2);
+            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 50, 23), Shape.Capsule(36, 62, 36, 68, 4.5f), Shape.Capsule(55, 64, 55, 72, 4.5f), Shape.Capsule(68, 58, 68, 63, 4)), 2);
             p.Fill(Shape.Circle(50, 30, 19.5f), 3);
             p.Fill(Shape.Capsule(53, 10, 61, 1, 1.8f), 1);
             p.Fill(Shape.Circle(51, 11, 7), 4);
@@ -308,6 +315,112 @@ public static class IconArt
             }
             p.Fill(Shape.Capsule(23, 68, 27, 62, 3.5f), 2);
             p.Fill(Shape.Capsule(59, 70, 63, 64, 3.5f), 2);
+        });
+    }
+
+    private static IconDesign Watermelon()
+    {
+        var top = Shape.HalfPlane(0, 30, 0, -1);
+        var rind = Shape.Circle(50, 30, 46).Intersect(top);
+        var flesh = Shape.Circle(50, 30, 36).Intersect(top);
+        return new IconDesign("Watermelon", [Rgb(58, 150, 72), Rgb(190, 236, 150), Rgb(242, 70, 84), Ink], p =>
+        {
+            void Layer(Shape shape, int color) => p.Fill(shape.Rotate(-12, 50, 50).Translate(0, 8), color);
+            Layer(rind, 0);
+            Layer(Shape.Circle(50, 30, 41).Intersect(top), 1);
+            Layer(flesh, 2);
+            foreach (var (x, y) in new[] { (32f, 42f), (50f, 46f), (68f, 42f), (41f, 56f), (59f, 56f), (50f, 36f), (24f, 34f), (76f, 34f) })
+            {
+                Layer(Shape.Ellipse(x, y, 2.8f, 4.2f), 3);
+            }
+        });
+    }
+
+    private static IconDesign Duck()
+    {
+        var body = Shape.SmoothUnion(7,
+            Shape.Ellipse(54, 64, 35, 20),
+            Shape.Circle(38, 36, 18),
+            Shape.Polygon(78, 56, 93, 40, 90, 64));
+        return new IconDesign("Duck", [Rgb(255, 214, 58), Rgb(246, 164, 36), Rgb(255, 112, 44), Ink, Rgb(96, 186, 240)], p =>
+        {
+            p.Fill(Shape.Rect(4, 80, 96, 94, 6), 4);
+            p.Fill(body, 0);
+            p.Fill(Shape.Ellipse(62, 62, 17, 10).Rotate(-12, 62, 62), 1);
+            p.Fill(Shape.Ellipse(18, 42, 11, 6).Rotate(8, 18, 42), 2);
+            p.Fill(Shape.Circle(38, 32, 6.5f), 3);
+        });
+    }
+
+    private static IconDesign Butterfly()
+    {
+        var upper = Shape.Ellipse(29, 36, 22, 17).Rotate(-28, 29, 36);
+        var lower = Shape.Ellipse(34, 67, 15, 13).Rotate(25, 34, 67);
+        return new IconDesign("Butterfly", [Rgb(176, 108, 236), Rgb(255, 140, 196), Rgb(255, 218, 84), Ink], p =>
+        {
+            p.Fill(Shape.Union(upper, upper.MirrorX()), 0);
+            p.Fill(Shape.Union(lower, lower.MirrorX()), 1);
+            var spots = Shape.Union(Shape.Circle(26, 33, 7.5f), Shape.Circle(33, 68, 5.5f));
+            p.Fill(Shape.Union(spots, spots.MirrorX()), 2);
+            var antenna = Shape.Union(Shape.Capsule(48, 22, 38, 8, 2.2f), Shape.Circle(37, 7, 3.6f));
+            p.Fill(Shape.Union(
+                Shape.Capsule(50, 30, 50, 76, 5),
+                Shape.Circle(50, 24, 6.5f),
+                antenna,
+                antenna.MirrorX()), 3);
+        });
+    }
+
+    private static IconDesign Crown()
+    {
+        var body = Shape.Polygon(20, 74, 14, 34, 34, 54, 50, 26, 66, 54, 86, 34, 80, 74).Grow(2);
+        return new IconDesign("Crown", [Rgb(255, 204, 54), Rgb(226, 144, 36), Rgb(232, 48, 84), Rgb(70, 150, 240)], p =>
+        {
+            p.Fill(body, 0);
+            p.Fill(Shape.Union(Shape.Circle(14, 31, 5.5f), Shape.Circle(50, 22, 6), Shape.Circle(86, 31, 5.5f)), 0);
+            p.Fill(Shape.Rect(16, 68, 84, 88, 3), 1);
+            p.Fill(Shape.Circle(50, 78, 6), 2);
+            p.Fill(Shape.Union(Shape.Circle(31, 78, 4.8f), Shape.Circle(69, 78, 4.8f)), 3);
+            p.Fill(Shape.Polygon(50, 40, 56, 50, 50, 60, 44, 50).Grow(1), 2);
+        });
+    }
+
+    private static IconDesign Cupcake()
+    {
+        var wrapper = Shape.Polygon(26, 60, 74, 60, 66, 92, 34, 92).Grow(2);
+        return new IconDesign("Cupcake", [Rgb(84, 196, 206), Rgb(44, 148, 170), Rgb(252, 150, 192), Rgb(255, 206, 226), Rgb(222, 36, 60)], p =>
+        {
+            p.Fill(wrapper, 0);
+            for (var i = -2; i <= 2; i++)
+            {
+                p.Fill(Shape.Capsule(50 + i * 10, 56, 50 + i * 8, 96, 2.2f), 1, wrapper);
+            }
+            p.Fill(Shape.SmoothUnion(2,
+                Shape.Circle(30, 58, 10),
+                Shape.Circle(42, 54, 12),
+                Shape.Circle(58, 54, 12),
+                Shape.Circle(70, 58, 10),
+                Shape.Circle(50, 40, 17),
+                Shape.Circle(50, 26, 10)), 2);
+            p.Fill(Shape.Capsule(36, 45, 44, 36, 3.5f), 3);
+            p.Fill(Shape.Capsule(46, 27, 52, 22, 3), 3);
+            p.Fill(Shape.Capsule(55, 12, 62, 4, 1.8f), 1);
+            p.Fill(Shape.Circle(54, 13, 6.5f), 4);
+        });
+    }
+
+    private static IconDesign Planet()
+    {
+        var ring = Shape.Ellipse(50, 52, 46, 13).Ring(7).Rotate(-16, 50, 52);
+        var front = Shape.HalfPlane(50, 52, 0, -1).Rotate(-16, 50, 52);
+        var ball = Shape.Circle(50, 50, 26);
+        return new IconDesign("Planet", [Rgb(150, 112, 232), Rgb(196, 166, 252), Rgb(255, 168, 60), Rgb(255, 230, 110)], p =>
+        {
+            p.Fill(Shape.Union(Shape.Star(15, 16, 10, 3.8f, 4), Shape.Star(86, 84, 9, 3.5f, 4), Shape.Star(85, 14, 6.5f, 2.8f, 4), Shape.Circle(14, 82, 4.5f)), 3);
+            p.Fill(ring, 2);
+            p.Fill(ball, 0);
+            p.Fill(Shape.Union(Shape.Rect(0, 36, 100, 42), Shape.Rect(0, 58, 100, 63)).Rotate(-16, 50, 50), 1, ball);
+            p.Fill(ring, 2, front);
         });
     }
 
