@@ -29,17 +29,10 @@ public sealed class IconDesign
 
     public IReadOnlyList<Color32> Palette { get; }
 
-    /// <summary>Paints the layers onto a fresh canvas.</summary>
-    public IconPainter Paint(int width, int height)
-    {
-        var painter = new IconPainter(width, height);
-        paint(painter);
-        return painter;
-    }
-
     public IconArtwork Render(int size = 128)
     {
-        var painter = Paint(size, size);
+        var painter = new IconPainter(size, size);
+        paint(painter);
         var labels = painter.Labels;
 
         var albedo = new Texture2D(size, size) { Name = Name + " albedo", FilterMode = FilterMode.Point };

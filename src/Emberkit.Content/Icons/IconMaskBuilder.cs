@@ -12,8 +12,8 @@ namespace Emberkit.Content;
 /// </summary>
 public static class IconMaskBuilder
 {
-    /// <summary>Diffuse value of a flat, unlit-by-slope surface.</summary>
-    public const float FlatLight = 190f;
+    // Diffuse value of a flat top: ×1.35 on the board makes it about 1.
+    private const float FlatLight = 190f;
 
     private const float OutlineWidth = 2f;
     private const float InnerOutlineStrength = 0.75f;

@@ -33,8 +33,6 @@ public sealed class IconPainter
     /// <summary>Palette index per pixel, row after row from the top row down.</summary>
     public ReadOnlySpan<int> Labels => labels;
 
-    public int LabelAt(int x, int yFromTop) => labels[yFromTop * Width + x];
-
     /// <summary>Paints the shape with palette colour <paramref name="colorIndex"/> over what is there.</summary>
     public void Fill(Shape shape, int colorIndex) => Paint(shape, colorIndex, clip: null);
 
@@ -53,9 +51,6 @@ public sealed class IconPainter
             }
         }
     }
-
-    /// <summary>Returns the shape's pixels to the background.</summary>
-    public void Erase(Shape shape) => Paint(shape, Background, clip: null);
 
     private void Paint(Shape shape, int colorIndex, Shape? clip)
     {

@@ -180,9 +180,6 @@ public sealed class Shape
     /// <summary>The mirror image across the vertical line x = <paramref name="axisX"/>.</summary>
     public Shape MirrorX(float axisX = 50f) => new(p => distance(new Vector2(2f * axisX - p.X, p.Y)));
 
-    /// <summary>The shape together with its mirror image across x = <paramref name="axisX"/>.</summary>
-    public Shape Symmetric(float axisX = 50f) => new(p => distance(new Vector2(axisX - MathF.Abs(p.X - axisX), p.Y)));
-
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
