@@ -1,0 +1,54 @@
+using System.Numerics;
+using Emberkit.Analytics;
+using Emberkit.Client;
+using Emberkit.Content.Common;
+using Emberkit.Content.Draw;
+using Emberkit.Content.Icons;
+using Emberkit.Engine;
+using Emberkit.Managers;
+using Emberkit.Managers.Ads;
+using Emberkit.Managers.Customization;
+using Emberkit.Managers.iOS;
+
+namespace Emberkit.Content.Scenes;
+
+/// <summary>
+/// The game scene: managers, the camera rig and light, the game modes' templates and the interface.
+/// Each step is one frame's share of the work of a background load.
+/// </summary>
+public static class GameScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        QualitySettings.SetNames("Low", "Medium", "High");
+        RenderSettings.AmbientLight = new Color(0.36f, 0.33f, 0.38f);
+
+        // The catalogues come first, so they have loaded their files and previewed an icon before the game starts a level.
+        var catalogues = scene.CreateObject("Catalogues");
+        IconCatalogue.Configure(catalogues.AddComponent<IconsManager>());
+        yield return 0.2f;
+        catalogues.AddComponent<CosmeticsManager>().presets = [.. CosmeticsCatalogue.CreatePresets()];
+
+        var systems = scene.CreateObject("Systems");
+        systems.AddComponent<TouchEventsManager>();
+        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable()];
+        systems.AddComponent<GlobalSoundManager>();
+        systems.AddComponent<iOSHapticFeedbackManager>();
+        systems.AddComponent<AdsManager>();
+        systems.AddComponent<AnalyticsSdkInit>();
+        systems.AddComponent<SocialSdkInit>();
+        yield return 0.35f;
+
+        CameraRig.Build(scene);
+        yield return 0.45f;
+
+        var drawMode = DrawModeTemplate.Build();
+        yield return 0.7f;
+
+        var game = scene.CreateObject("GameManager");
+        var manager = game.AddComponent<GameManager>();
+        manager.drawWithMatches = drawMode;
+        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches];
+        yield return 0.85f;
+    }
+}
