@@ -11,6 +11,9 @@ public static class GameTestHost
         var host = new HeadlessHost(frameTime);
         ManagersHandler.ResetForTests();
         GlobalEvents.ResetForTests();
+        TouchEventsManager.ResetForTests();
+        CachedBehaviour.ResetManagerCachesForTests();
+        Emberkit.Client.BasicSound.SoundProperties.ResetForTests();
         return host;
     }
 }

@@ -16,6 +16,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Random = new RandomGenerator(Environment.TickCount);
+        Audio = new AudioMixer(this);
     }
 
     /// <summary>The world the engine statics (time, random, scenes) read from.</summary>
@@ -30,6 +31,12 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public RandomGenerator Random { get; }
+
+    /// <summary>Audio sources and the master listener volume.</summary>
+    public AudioMixer Audio { get; }
+
+    /// <summary>Global shader state, render settings and the enabled cameras, renderers and lights.</summary>
+    public GraphicsState Graphics { get; } = new();
 
     /// <summary>Fingers and mouse buttons, latched once per frame.</summary>
     public InputDevice Input { get; } = new();

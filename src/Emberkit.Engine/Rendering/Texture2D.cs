@@ -4,25 +4,23 @@ namespace Emberkit.Engine;
 /// A picture whose pixels the game can read and write. Rows run bottom to top, as the shaders
 /// sample them. <see cref="Apply"/> marks the pixels changed so a backend uploads them again.
 /// </summary>
-public sealed class Texture2D : Asset
+public sealed class Texture2D : Texture
 {
     private Color32[] pixels;
+    private int width;
+    private int height;
 
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
-        Width = width;
-        Height = height;
+        this.width = width;
+        this.height = height;
         pixels = new Color32[width * height];
     }
 
-    public int Width { get; private set; }
+    public override int Width => width;
 
-    public int Height { get; private set; }
-
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
-
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    public override int Height => height;
 
     /// <summary>Rises each time the pixels are applied; a backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
@@ -65,8 +63,8 @@ public sealed class Texture2D : Asset
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
-        Width = width;
-        Height = height;
+        this.width = width;
+        this.height = height;
         pixels = new Color32[width * height];
     }
 

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using Emberkit.Engine;
+using Emberkit.Managers;
+using Emberkit.Managers.iOS;
 
 namespace Emberkit;
 
@@ -9,10 +11,27 @@ namespace Emberkit;
 /// </summary>
 public abstract class CachedBehaviour : Behaviour
 {
+    private static iOSHapticFeedbackManager? _iOSHapticFeedbackManager;
+
     private Transform? _transform;
+    private Animation? _animation;
+    private Animator? _animator;
+    private ParticleSystem? _particleSystem;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
+
+    /// <summary>The clip player on this object, if any.</summary>
+    public Animation? animation => TryGetAssignedComponent(ref _animation);
+
+    /// <summary>The state animator on this object, if any.</summary>
+    public Animator? animator => TryGetAssignedComponent(ref _animator);
+
+    /// <summary>The registered haptics manager, through the shared cache.</summary>
+    public iOSHapticFeedbackManager? iOSHapticFeedbackManager => ManagersHandler.GetCached(ref _iOSHapticFeedbackManager);
+
+    /// <summary>The particle emitter on this object, if any.</summary>
+    public ParticleSystem? particleSystem => TryGetAssignedComponent(ref _particleSystem);
 
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";
@@ -37,6 +56,9 @@ public abstract class CachedBehaviour : Behaviour
             if (EngineObject.IsLive(child) && EngineObject.IsLive(child.SceneObject)) SetLayerRecursively(child.SceneObject, layer);
         }
     }
+
+    /// <summary>Forgets the shared manager caches, so a test's fresh world looks the managers up again.</summary>
+    internal static void ResetManagerCachesForTests() => _iOSHapticFeedbackManager = null;
 
     /// <summary>Starts a routine remembered in a caller-owned slot; with <paramref name="stopOld"/> the slot's routine stops first.</summary>
     public void StartCachedRoutine(ref SteppedRoutine? slot, IEnumerator<RoutineWait> routine, bool stopOld)

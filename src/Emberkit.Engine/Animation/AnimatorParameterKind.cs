@@ -1,0 +1,9 @@
+namespace Emberkit.Engine;
+
+public enum AnimatorParameterKind
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,76 @@
+namespace Emberkit.Engine;
+
+/// <summary>
+/// The rendering state of one world: global shader parameters and keywords, render settings,
+/// and the enabled cameras, renderers and lights a backend draws.
+/// </summary>
+public sealed class GraphicsState
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Light> lights = [];
+
+    public ShaderParameterBlock Globals { get; } = new();
+
+    public ShaderKeywordSet GlobalKeywords { get; } = new();
+
+    public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>Primitives recorded through <see cref="GL"/> this frame.</summary>
+    public ImmediateBatch Immediate { get; } = new();
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Enabled renderers in active objects; order is not kept across removals.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Draw calls the backend issued for the last frame (zero without a backend).</summary>
+    public int LastFrameDrawCalls { get; set; }
+
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras in drawing order (lowest depth first).</summary>
+    public void GetCamerasInRenderOrder(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(cameras);
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].Depth > c.Depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(Light light) => lights.Add(light);
+
+    internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0) return;
+        renderer.RegistryIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0 || index >= renderers.Count || renderers[index] != renderer) return;
+        var last = renderers.Count - 1;
+        renderers[index] = renderers[last];
+        renderers[index].RegistryIndex = index;
+        renderers.RemoveAt(last);
+        renderer.RegistryIndex = -1;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Emberkit.Engine;
+
+/// <summary>
+/// Triangles with per-vertex positions, normals, tangents, texture coordinates and colours.
+/// Front faces wind clockwise as seen by the viewer (left-handed space). At most 65,535
+/// vertices, as the backend draws with 16-bit indices. Setters copy the given arrays.
+/// </summary>
+public sealed class Mesh : Asset
+{
+    public const int MaxVertices = 65535;
+
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector4[] tangents = [];
+    private Vector2[] uv = [];
+    private Color32[] colors = [];
+    private int[] triangles = [];
+
+    public Mesh()
+    {
+    }
+
+    public Mesh(Mesh source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Name = source.Name;
+        vertices = [.. source.vertices];
+        normals = [.. source.normals];
+        tangents = [.. source.tangents];
+        uv = [.. source.uv];
+        colors = [.. source.colors];
+        triangles = [.. source.triangles];
+        Bounds = source.Bounds;
+        IsDynamic = source.IsDynamic;
+    }
+
+    /// <summary>Rises whenever the geometry changes; a backend re-uploads when it does.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDynamic { get; private set; }
+
+    public Bounds Bounds { get; set; }
+
+    public int VertexCount => vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => [.. vertices];
+        set => SetArray(ref vertices, value);
+    }
+
+    public Vector3[] Normals
+    {
+        get => [.. normals];
+        set => SetArray(ref normals, value);
+    }
+
+    public Vector4[] Tangents
+    {
+        get => [.. tangents];
+        set => SetArray(ref tangents, value);
+    }
+
+    public Vector2[] Uv
+    {
+        get => [.. uv];
+        set => SetArray(ref uv, value);
+    }
+
+    public Color32[] Colors
+    {
+        get => [.. colors];
+        set => SetArray(ref colors, value);
+    }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] Triangles
+    {
+        get => [.. triangles];
+        set
+        {
+            foreach (var index in value)
+            {
+                if ((uint)index >= (uint)vertices.Length) throw new ArgumentException("A triangle index is outside the vertices", nameof(value));
+            }
+            SetArray(ref triangles, value);
+        }
+    }
+
+    public ReadOnlySpan<Vector3> VertexSpan => vertices;
+
+    public ReadOnlySpan<Vector3> NormalSpan => normals;
+
+    public ReadOnlySpan<Vector4> TangentSpan => tangents;
+
+    public ReadOnlySpan<Vector2> UvSpan => uv;
+
+    public ReadOnlySpan<Color32> ColorSpan => colors;
+
+    public ReadOnlySpan<int> TriangleSpan => triangles;
+
+    /// <summary>A backend's uploaded copy; disposed with the mesh when it is disposable. The model never reads it.</summary>
+    public object? BackendState { get; set; }
+
+    protected override void OnAssetDestroyed()
+    {
+        (BackendState as IDisposable)?.Dispose();
+        BackendState = null;
+        base.OnAssetDestroyed();
+    }
+
+    /// <summary>Marks the mesh as rewritten often, so a backend keeps it in a dynamic buffer.</summary>
+    public void MarkDynamic() => IsDynamic = true;
+
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        tangents = [];
+        uv = [];
+        colors = [];
+        triangles = [];
+        Bounds = default;
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Area-weighted vertex normals from the triangles, facing the clockwise front side.</summary>
+    public void RecalculateNormals()
+    {
+        var result = new Vector3[vertices.Length];
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            result[a] += n;
+            result[b] += n;
+            result[c] += n;
+        }
+        for (var i = 0; i < result.Length; i++)
+            result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
+        normals = result;
+        Version++;
+    }
+
+    private void SetArray<T>(ref T[] field, T[]? value)
+    {
+        value ??= [];
+        if (typeof(T) == typeof(Vector3) && ReferenceEquals(field, vertices) && value.Length > MaxVertices)
+            throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices", nameof(value));
+        if (field.Length == value.Length) value.CopyTo(field, 0);
+        else field = [.. value];
+        Version++;
+    }
+}

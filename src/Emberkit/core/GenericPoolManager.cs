@@ -1,0 +1,109 @@
+using Emberkit.Engine;
+
+namespace Emberkit.Managers;
+
+/// <summary>
+/// Lends idle clones of pooled classes, one FIFO queue per concrete class, and takes them back.
+/// Clones are made one at a time when a queue runs dry and are never destroyed by the pool.
+/// </summary>
+public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Component, IPoolableObject
+{
+    /// <summary>One template per concrete class to be pooled (scene data).</summary>
+    public T[] templates = [];
+
+    private readonly Dictionary<Type, Queue<IPoolableObject>> pool = [];
+    private readonly List<IPoolableObject> dequedItems = [];
+
+    /// <summary>The clones lent out, in lending order.</summary>
+    public IReadOnlyList<IPoolableObject> DequedItems => dequedItems;
+
+    /// <summary>Idle clones of exactly class <paramref name="type"/>.</summary>
+    public int IdleCount(Type type) => pool.TryGetValue(type, out var queue) ? queue.Count : 0;
+
+    /// <summary>Lends an idle clone of class <typeparamref name="U"/>, making one when none is idle.</summary>
+    public U? GetItem<U>() where U : T
+    {
+        if (!pool.TryGetValue(typeof(U), out var queue) || queue.Count == 0)
+        {
+            AddToPool<U>(1);
+            if (!pool.TryGetValue(typeof(U), out queue) || queue.Count == 0)
+            {
+                Log.Error($"{logFlag}No pool template of class {typeof(U).FullName}", this);
+                return null;
+            }
+        }
+        var item = queue.Dequeue();
+        item.SetActive(true);
+        dequedItems.Add(item);
+        return (U)item;
+    }
+
+    /// <summary>Takes a lent clone back: detached to the scene root, deactivated, queued.</summary>
+    public void Enqueue(IPoolableObject? instance)
+    {
+        if (instance is null) return;
+        var type = instance.GetType();
+        if (!pool.TryGetValue(type, out var queue))
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "pool [{0}] is null or it doesn't not contain instanceId: {1}", pool, type.Name), this);
+            return;
+        }
+        if (instance is Component component && component.Transform.Parent is not null)
+        {
+            component.Transform.SetParent(null);
+            // A clone parented under a board moved into the board's scene; bring it back to the survivors.
+            SceneObject.DontDestroyOnLoad(component.SceneObject);
+        }
+        instance.SetActive(false);
+        queue.Enqueue(instance);
+        dequedItems.Remove(instance);
+    }
+
+    /// <summary>Takes back every lent clone, as it is.</summary>
+    public void EnqueueAll()
+    {
+        foreach (var item in dequedItems)
+        {
+            item.SetActive(false);
+            QueueOf(item.GetType()).Enqueue(item);
+        }
+        dequedItems.Clear();
+    }
+
+    /// <summary>Prepares clones of the first template whose class is exactly <typeparamref name="U"/>.</summary>
+    public void AddToPool<U>(int copies) where U : T
+    {
+        foreach (var template in templates)
+        {
+            if (EngineObject.IsLive(template) && template.GetType() == typeof(U))
+            {
+                AddToPool(template, copies);
+                return;
+            }
+        }
+    }
+
+    public void AddToPool(IPoolableObject? template, int copies)
+    {
+        if (template is null) return;
+        var queue = QueueOf(template.GetType());
+        for (var i = 0; i < copies; i++)
+        {
+            var clone = template.CreateClone(null);
+            clone.SetActive(false);
+            if (clone is Component component) SceneObject.DontDestroyOnLoad(component.SceneObject);
+            queue.Enqueue(clone);
+        }
+    }
+
+    private Queue<IPoolableObject> QueueOf(Type type)
+    {
+        if (!pool.TryGetValue(type, out var queue))
+        {
+            queue = new Queue<IPoolableObject>();
+            pool.Add(type, queue);
+        }
+        return queue;
+    }
+}
