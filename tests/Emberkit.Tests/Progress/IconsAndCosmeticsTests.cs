@@ -125,6 +125,17 @@ public sealed class IconsAndCosmeticsTests : IDisposable
     }
 
     [Fact]
+    public void An_icon_palette_is_a_kept_read_only_view_and_none_while_empty()
+    {
+        var icon = new Emberkit.Client.Customization.IconPreset { palette = [] };
+        Assert.Null(icon.Palette);
+        icon.palette = [new(1, 2, 3), new(4, 5, 6)];
+        var view = icon.Palette;
+        Assert.Equal(icon.palette, view);
+        Assert.Same(view, icon.Palette);
+    }
+
+    [Fact]
     public void Both_catalogues_save_to_their_own_files()
     {
         var icons = Catalogues.Icons(Host, 2, PurchaseState.Purchased);
