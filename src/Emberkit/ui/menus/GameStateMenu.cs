@@ -1,3 +1,4 @@
+using Emberkit.Engine;
 using Emberkit.Managers;
 
 namespace Emberkit.Client.UI;

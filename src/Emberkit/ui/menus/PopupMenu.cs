@@ -33,7 +33,7 @@ public class PopupMenu : BasicMenu
     public Button? raycastBlocker;
     [NotSceneData] public List<SceneObject>? additionalChildren;
 
-    public void Init(string? title, string? message, Action? onAgree, Action? onCancel, bool blockRaycast, bool showCloseButton, bool showOkButton, ChildInfo[]? additionalChildrenTemplates)
+    public void Init(string? title, string? message, System.Action? onAgree, System.Action? onCancel, bool blockRaycast, bool showCloseButton, bool showOkButton, ChildInfo[]? additionalChildrenTemplates)
     {
         ClearChildren();
         AddChildren(additionalChildrenTemplates);
