@@ -15,6 +15,8 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-ui-" + Guid.NewGuid().ToString("N"));
         Application.DataPath = DataDir;
         Host = GameTestHost.Create(frameTime);
+        Client.UI.ReferenceIcon.ResetForTests();
+        Client.UI.MatchstickColorMenu.ResetForTests();
         GameManager.ClearLocksAndUnpause();
         var template = SceneObject.CreateTemplate("game").AddComponent<GameManager>();
         var mode = SceneObject.CreateTemplate("mode").AddComponent<HudStandInMode>();

@@ -21,6 +21,9 @@ public class MatchstickColorMenu : CachedBehaviour
 
     public static IconsManager? IconsManager => ManagersHandler.GetCached(ref _iconsManager);
 
+    /// <summary>Forgets the cached catalogue, so a test's fresh world looks it up again.</summary>
+    internal static void ResetForTests() => _iconsManager = null;
+
     public void UpdateColors()
     {
         var icons = IconsManager;

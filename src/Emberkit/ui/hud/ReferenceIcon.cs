@@ -14,6 +14,9 @@ public class ReferenceIcon : CachedBehaviour
 
     public static IconsManager? IconsManager => ManagersHandler.GetCached(ref _iconsManager);
 
+    /// <summary>Forgets the cached catalogue, so a test's fresh world looks it up again.</summary>
+    internal static void ResetForTests() => _iconsManager = null;
+
     protected override void OnEnable()
     {
         base.OnEnable();
