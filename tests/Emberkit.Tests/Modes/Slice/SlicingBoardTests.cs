@@ -220,5 +220,4 @@ public class SlicingBoardTests
             Assert.Same(s.initialMesh, s.matchstickRenderer.GetComponent<MeshFilter>()!.SharedMesh);
         });
     }
-
 }
