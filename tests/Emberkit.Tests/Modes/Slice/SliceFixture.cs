@@ -195,6 +195,7 @@ public sealed class SliceFixture : IDisposable
     public void Dispose()
     {
         GameManager.ClearLocksAndUnpause();
+        PointerOverInterface.Install(null);
         try
         {
             Directory.Delete(DataDir, recursive: true);
