@@ -139,10 +139,10 @@ public static class IconArt
         {
             p.Fill(Shape.Union(tail, topFin, bottomFin), 2);
             p.Fill(body, 0);
-            p.Fill(Shape.Rect(57, 26, 66, 80, 4), 1, body);
-            p.Fill(Shape.Rect(33, 26, 41, 80, 4), 1, body);
-            p.Fill(Shape.Circle(73, 46, 10), 1);
-            p.Fill(Shape.Circle(73.5f, 46, 5.5f), 3);
+            p.Fill(Shape.Rect(51, 26, 60, 80, 4), 1, body);
+            p.Fill(Shape.Rect(30, 26, 38, 80, 4), 1, body);
+            p.Fill(Shape.Circle(74, 45, 9), 1);
+            p.Fill(Shape.Circle(74.5f, 45, 5), 3);
             p.Fill(Shape.Circle(88, 30, 5.5f), 4);
             p.Fill(Shape.Circle(93, 15, 4.5f), 4);
         });
@@ -217,7 +217,7 @@ public static class IconArt
             p.Fill(nose, 1);
             p.Fill(Shape.Circle(50, 44, 11), 3);
             p.Fill(Shape.Circle(50, 44, 6.5f), 2);
-            p.Fill(Shape.Capsule(50, 60, 50, 68, 3), 1);
+            p.Fill(Shape.Capsule(50, 62, 50, 67, 3), 1);
         });
     }
 
