@@ -101,6 +101,16 @@ public sealed class Mesh : Asset
 
     public ReadOnlySpan<int> TriangleSpan => triangles;
 
+    /// <summary>A backend's uploaded copy; disposed with the mesh when it is disposable. The model never reads it.</summary>
+    public object? BackendState { get; set; }
+
+    protected override void OnAssetDestroyed()
+    {
+        (BackendState as IDisposable)?.Dispose();
+        BackendState = null;
+        base.OnAssetDestroyed();
+    }
+
     /// <summary>Marks the mesh as rewritten often, so a backend keeps it in a dynamic buffer.</summary>
     public void MarkDynamic() => IsDynamic = true;
 

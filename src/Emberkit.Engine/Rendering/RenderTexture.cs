@@ -42,7 +42,12 @@ public sealed class RenderTexture : Texture
         return true;
     }
 
-    public void Release() => IsCreated = false;
+    public void Release()
+    {
+        IsCreated = false;
+        (BackendState as IDisposable)?.Dispose();
+        BackendState = null;
+    }
 
     public void DiscardContents() => DiscardCount++;
 

@@ -51,6 +51,9 @@ public abstract class Renderer : Behaviour
         set => SharedMaterial = value;
     }
 
+    /// <summary>A backend's mark of the last frame in which a camera saw the renderer; the model never reads it.</summary>
+    public int BackendVisibleFrame { get; set; }
+
     /// <summary>Whether some camera saw the renderer in the last frame drawn.</summary>
     public bool IsVisible { get; private set; }
 

@@ -18,11 +18,11 @@ public sealed class ShaderParameterBlock
 
     public int NumberCount => numbers.Count;
 
-    public Dictionary<int, ShaderValue>.Enumerator Numbers => numbers.GetEnumerator();
+    public ShaderParameterView<ShaderValue> Numbers => new(numbers);
 
-    public Dictionary<int, Texture?>.Enumerator Textures => textures.GetEnumerator();
+    public ShaderParameterView<Texture?> Textures => new(textures);
 
-    public Dictionary<int, Matrix4x4>.Enumerator Matrices => matrices.GetEnumerator();
+    public ShaderParameterView<Matrix4x4> Matrices => new(matrices);
 
     public bool Has(int id) => numbers.ContainsKey(id) || textures.ContainsKey(id) || matrices.ContainsKey(id);
 

@@ -13,6 +13,13 @@ public abstract class Texture : Asset
 
     public int AnisoLevel { get; set; }
 
-    /// <summary>A backend's handle for the uploaded texture; the model never reads it.</summary>
+    /// <summary>A backend's handle for the uploaded texture; disposed with the texture when it is disposable. The model never reads it.</summary>
     public object? BackendState { get; set; }
+
+    protected override void OnAssetDestroyed()
+    {
+        (BackendState as IDisposable)?.Dispose();
+        BackendState = null;
+        base.OnAssetDestroyed();
+    }
 }

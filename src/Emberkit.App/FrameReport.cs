@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Emberkit.Engine.Raylib;
+
+namespace Emberkit.App;
+
+/// <summary>Frame figures of a run, measured after a warm-up: rate, draw calls, instance-data time and allocations.</summary>
+public sealed class FrameReport
+{
+    private const int WarmUpFrames = 60;
+
+    private readonly Stopwatch clock = new();
+    private int frames;
+    private int measured;
+    private long drawCalls;
+    private long instances;
+    private double instanceMs;
+    private double submitMs;
+    private long allocatedAtStart;
+
+    public void AfterFrame(RenderStats stats)
+    {
+        frames++;
+        if (frames == WarmUpFrames)
+        {
+            clock.Restart();
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            return;
+        }
+        if (frames < WarmUpFrames) return;
+        measured++;
+        drawCalls += stats.DrawCalls;
+        instances += stats.Instances;
+        instanceMs += stats.InstanceBuildMilliseconds;
+        submitMs += stats.SubmitMilliseconds;
+    }
+
+    public string Summary()
+    {
+        if (measured == 0) return $"{frames} frames drawn (figures need more than {WarmUpFrames} frames).";
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var seconds = clock.Elapsed.TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{measured} frames measured after {WarmUpFrames}: {measured / seconds:F1} frames/s ({seconds * 1000 / measured:F2} ms/frame), " +
+            $"{(double)drawCalls / measured:F1} draw calls/frame, {(double)instances / measured:F0} instances/frame, " +
+            $"instance data {instanceMs / measured:F3} ms/frame, submit {submitMs / measured:F3} ms/frame, " +
+            $"{(double)allocated / measured:F1} bytes allocated/frame");
+    }
+}

@@ -1,0 +1,45 @@
+using Emberkit.App;
+using Emberkit.Engine;
+using Emberkit.Engine.Raylib;
+
+var options = AppOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine("Emberkit: " + error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
+
+var world = new World();
+World.Current = world;
+DemoShaders.RegisterMatchstick();
+
+if (options.Headless)
+{
+    var (w, h) = options.Size ?? (540, 960);
+    Screen.SetSize(w, h);
+    DemoScene.Build(DemoScene.DefaultStickCount);
+    var frames = options.Frames ?? 60;
+    for (var i = 0; i < frames && !Application.QuitRequested; i++) world.Step(1f / 60f);
+    Console.WriteLine($"Ran {frames} frames without a window.");
+    return 0;
+}
+
+using var host = RaylibHost.TryOpen(world, new WindowOptions { Size = options.Size, PlacementDirectory = Application.DataPath }, out error);
+if (host is null)
+{
+    Console.Error.WriteLine("Emberkit: " + error);
+    return 1;
+}
+DemoScene.Build(DemoScene.DefaultStickCount);
+var report = new FrameReport();
+host.Run(options.Frames, options.Screenshot, () => report.AfterFrame(host.Stats));
+Console.WriteLine(report.Summary());
+if (options.Screenshot is not null && File.Exists(options.Screenshot)) Console.WriteLine("Screenshot saved to " + Path.GetFullPath(options.Screenshot));
+return 0;

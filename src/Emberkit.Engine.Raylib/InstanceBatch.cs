@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// The instances of one batch for one camera: per instance the object-to-world matrix (16 floats,
+/// laid out so GLSL reads it as a column-major mat4) and one vec4 per instanced property. The
+/// arrays and the device buffer are kept and reused from frame to frame.
+/// </summary>
+internal sealed unsafe class InstanceBatch : IDisposable
+{
+    private float[] data = new float[64 * 24];
+    private uint buffer;
+    private int bufferBytes;
+
+    public InstanceBatch(BatchKey key)
+        : this(key.Variant.Shader.InstancedPropertyIds.Length)
+    {
+        Key = key;
+    }
+
+    public InstanceBatch(int instancedProperties)
+    {
+        Stride = 16 + 4 * instancedProperties;
+    }
+
+    public BatchKey Key { get; }
+
+    /// <summary>Floats per instance.</summary>
+    public int Stride { get; }
+
+    public int Count { get; private set; }
+
+    /// <summary>The material whose non-instanced parameters the whole batch is drawn with.</summary>
+    public Material? First { get; private set; }
+
+    /// <summary>The renderer's frame counter when the batch last received an instance.</summary>
+    public int LastUsedFrame { get; set; }
+
+    public void Reset()
+    {
+        Count = 0;
+        First = null;
+    }
+
+    public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
+    {
+        First ??= material;
+        var need = (Count + 1) * Stride;
+        if (need > data.Length) Array.Resize(ref data, data.Length * 2);
+        var at = Count * Stride;
+        // System.Numerics stores rows of the row-vector matrix; read by GL as columns they are its transpose,
+        // which is exactly the column-vector matrix the shader multiplies with.
+        fixed (float* dst = &data[at])
+        {
+            *(Matrix4x4*)dst = objectToWorld;
+        }
+        at += 16;
+        for (var i = 0; i < instanceValues.Length; i++)
+        {
+            var v = instanceValues[i];
+            data[at++] = v.X;
+            data[at++] = v.Y;
+            data[at++] = v.Z;
+            data[at++] = v.W;
+        }
+        Count++;
+    }
+
+    /// <summary>Uploads the instances and binds them as per-instance attributes of the mesh's vertex array.</summary>
+    public void Bind()
+    {
+        var bytes = Count * Stride * sizeof(float);
+        fixed (float* p = data)
+        {
+            if (buffer == 0 || bytes > bufferBytes)
+            {
+                if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+                bufferBytes = Math.Max(bytes, data.Length * sizeof(float));
+                buffer = Rlgl.LoadVertexBuffer(null, bufferBytes, true);
+            }
+            Rlgl.UpdateVertexBuffer(buffer, p, bytes, 0);
+        }
+        Rlgl.EnableVertexBuffer(buffer);
+        var strideBytes = Stride * sizeof(float);
+        for (var c = 0; c < 4; c++)
+        {
+            var loc = ShaderVariant.InstanceTransformLocation + (uint)c;
+            Rlgl.SetVertexAttribute(loc, 4, 0x1406, false, strideBytes, c * 16);
+            Rlgl.EnableVertexAttribute(loc);
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+        }
+        var props = (Stride - 16) / 4;
+        for (var i = 0; i < ShaderSource.MaxInstancedProperties; i++)
+        {
+            var loc = ShaderVariant.FirstInstancePropertyLocation + (uint)i;
+            if (i < props)
+            {
+                Rlgl.SetVertexAttribute(loc, 4, 0x1406, false, strideBytes, 64 + i * 16);
+                Rlgl.EnableVertexAttribute(loc);
+                Rlgl.SetVertexAttributeDivisor(loc, 1);
+            }
+            else
+            {
+                Rlgl.DisableVertexAttribute(loc);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        buffer = 0;
+    }
+}

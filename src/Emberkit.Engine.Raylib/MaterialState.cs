@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// What the drawing loop needs of a material, recomputed only when the material, the global keywords
+/// or the shader change: the keyword mask of its variant, its blend and depth-write states and the
+/// values it contributes per instance.
+/// </summary>
+internal sealed class MaterialState
+{
+    private static readonly int SrcBlendId = ShaderProperty.ToId("_SrcBlend");
+    private static readonly int DstBlendId = ShaderProperty.ToId("_DstBlend");
+    private static readonly int ZWriteId = ShaderProperty.ToId("_ZWrite");
+
+    private Shader? shader;
+    private int shaderVersion = -1;
+    private int keywordsVersion = -1;
+    private int globalKeywordsVersion = -1;
+    private int parametersVersion = -1;
+    private int stateVersion = -1;
+
+    public uint KeywordMask { get; private set; }
+
+    public int SrcBlend { get; private set; } = 1;
+
+    public int DstBlend { get; private set; }
+
+    public bool ZWrite { get; private set; } = true;
+
+    public int RenderQueue { get; private set; }
+
+    /// <summary>Per-instance values for the shader's instanced properties, in order.</summary>
+    public Vector4[] InstanceValues { get; private set; } = [];
+
+    public static MaterialState For(Material material, Shader shader, GraphicsState graphics)
+    {
+        if (material.BackendState is not MaterialState state)
+        {
+            state = new MaterialState();
+            material.BackendState = state;
+        }
+        state.Refresh(material, shader, graphics);
+        return state;
+    }
+
+    private void Refresh(Material material, Shader drawShader, GraphicsState graphics)
+    {
+        var shaderChanged = !ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version;
+        if (shaderChanged || keywordsVersion != material.Keywords.Version || globalKeywordsVersion != graphics.GlobalKeywords.Version)
+        {
+            var keywords = drawShader.Source.Keywords;
+            uint mask = 0;
+            for (var i = 0; i < keywords.Count; i++)
+            {
+                if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
+            }
+            KeywordMask = mask;
+            keywordsVersion = material.Keywords.Version;
+            globalKeywordsVersion = graphics.GlobalKeywords.Version;
+        }
+        if (shaderChanged || parametersVersion != material.Parameters.Version)
+        {
+            var p = material.Parameters;
+            SrcBlend = p.TryGetNumber(SrcBlendId, out var s) ? (int)s.Value.X : 1;
+            DstBlend = p.TryGetNumber(DstBlendId, out var d) ? (int)d.Value.X : 0;
+            ZWrite = !p.TryGetNumber(ZWriteId, out var z) || z.Value.X != 0;
+            var ids = drawShader.InstancedPropertyIds;
+            if (InstanceValues.Length != ids.Length) InstanceValues = new Vector4[ids.Length];
+            for (var i = 0; i < ids.Length; i++)
+            {
+                if (p.TryGetNumber(ids[i], out var own)) InstanceValues[i] = own.Value;
+                else
+                {
+                    drawShader.TryGetDefault(ids[i], out var fallback);
+                    InstanceValues[i] = fallback;
+                }
+            }
+            parametersVersion = p.Version;
+        }
+        if (shaderChanged || stateVersion != material.StateVersion)
+        {
+            RenderQueue = material.RenderQueue;
+            stateVersion = material.StateVersion;
+        }
+        shader = drawShader;
+        shaderVersion = drawShader.Version;
+    }
+}

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it (resizable, vertical sync, the game's portrait view letterboxed
+/// inside), drives the world's frame loop with real time, feeds the input, draws the world and the
+/// overlays, toggles full screen on F11 and Alt+Enter, saves screenshots and remembers the
+/// window's placement.
+/// </summary>
+public sealed class RaylibHost : IFrameStep, IDisposable
+{
+    private readonly List<IOverlayDrawer> overlays = [];
+    private readonly InputBridge input = new();
+    private readonly WindowOptions options;
+    private readonly OverlayCanvas canvas;
+    private Rect windowView;
+    private Rect framebufferView;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double lastFrameTime;
+    private int appliedFrameRate = int.MinValue;
+    private bool disposed;
+
+    private RaylibHost(World world, WindowOptions options, FontProvider fonts)
+    {
+        World = world;
+        this.options = options;
+        Fonts = fonts;
+        canvas = new OverlayCanvas(fonts);
+        world.Rendering = this;
+    }
+
+    public World World { get; }
+
+    public SceneRenderer Renderer { get; } = new();
+
+    public RenderStats Stats => Renderer.Stats;
+
+    public FontProvider Fonts { get; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// Opens the window for <paramref name="world"/>. On a machine without a display or without
+    /// OpenGL 3.3 it returns null and says why in <paramref name="error"/>.
+    /// </summary>
+    public static RaylibHost? TryOpen(World world, WindowOptions options, out string error)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run on a desktop, under xvfb-run, or with --headless.";
+            return null;
+        }
+        try
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+            RL.SetConfigFlags(flags);
+            var remembered = options.Size is null && options.PlacementDirectory is not null ? WindowPlacement.Load(options.PlacementDirectory) : null;
+            var (w, h) = options.Size ?? (remembered is not null ? (remembered.Width, remembered.Height) : (540, 960));
+            RL.InitWindow(w, h, options.Title);
+            if (!RL.IsWindowReady())
+            {
+                error = "The window could not be opened: the display refused it or offers no OpenGL 3.3 context.";
+                return null;
+            }
+            if (Rlgl.GetVersion() < GlVersion.OpenGl33)
+            {
+                RL.CloseWindow();
+                error = "The graphics driver offers no OpenGL 3.3; the game needs it.";
+                return null;
+            }
+            if (remembered is not null) RL.SetWindowPosition(remembered.X, remembered.Y);
+            else if (options.Size is null) FitToMonitor(options.ViewAspect);
+            RL.SetExitKey(KeyboardKey.Null);
+            error = string.Empty;
+            return new RaylibHost(world, options, FontProvider.Load());
+        }
+        catch (DllNotFoundException e)
+        {
+            error = "The native raylib library could not be loaded: " + e.Message;
+            return null;
+        }
+    }
+
+    public void AddOverlay(IOverlayDrawer drawer)
+    {
+        overlays.Add(drawer);
+        overlays.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveOverlay(IOverlayDrawer drawer) => overlays.Remove(drawer);
+
+    /// <summary>
+    /// Runs frames until the window is closed, the application asks to quit or <paramref name="maxFrames"/>
+    /// frames have been drawn; then saves the last frame to <paramref name="screenshotPath"/> if one is given.
+    /// </summary>
+    public void Run(int? maxFrames = null, string? screenshotPath = null, Action? afterFrame = null)
+    {
+        var saved = false;
+        while (!RL.WindowShouldClose() && !Application.QuitRequested)
+        {
+            var lastFrame = maxFrames is { } m && FramesDrawn + 1 >= m;
+            StepFrame(lastFrame ? screenshotPath : null);
+            saved |= lastFrame && screenshotPath is not null;
+            afterFrame?.Invoke();
+            if (lastFrame) break;
+        }
+        // Closed by the user or the game: draw one more frame so the screenshot shows the last state.
+        if (screenshotPath is not null && !saved) StepFrame(screenshotPath);
+    }
+
+    /// <summary>Runs and draws one frame with the real time since the previous one; saves it to <paramref name="screenshotPath"/> if given.</summary>
+    public void StepFrame(string? screenshotPath = null)
+    {
+        HandleKeys();
+        UpdateView();
+        ApplyFrameRate();
+        Application.NotifyFocus(RL.IsWindowFocused());
+        input.Feed(World.Input, windowView);
+
+        var now = frameClock.Elapsed.TotalSeconds;
+        var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameTime);
+        lastFrameTime = now;
+
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        World.Step(dt);
+        FramesDrawn++;
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(screenshotPath);
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>The rendering moment of the frame: the cameras, the immediate quads, then the overlays.</summary>
+    public void Run(World world)
+    {
+        Renderer.Render(world, framebufferView);
+        if (overlays.Count == 0) return;
+        canvas.Begin(windowView);
+        RL.BeginScissorMode((int)windowView.X, (int)windowView.Y, (int)windowView.Width, (int)windowView.Height);
+        for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>Saves the game view of the frame being drawn as a PNG file; false (and a warning) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        var image = RL.LoadImageFromScreen();
+        var scaleX = image.Width / (float)Math.Max(1, RL.GetScreenWidth());
+        var scaleY = image.Height / (float)Math.Max(1, RL.GetScreenHeight());
+        RL.ImageCrop(ref image, new Rectangle(windowView.X * scaleX, windowView.Y * scaleY, windowView.Width * scaleX, windowView.Height * scaleY));
+        var ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!ok) Log.Warning("The screenshot could not be written to " + full);
+        return ok;
+    }
+
+    private static void FitToMonitor(float aspect)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var height = (int)(RL.GetMonitorHeight(monitor) * 0.85f);
+        if (height <= 0 || height >= 960) return;
+        RL.SetWindowSize((int)(height * aspect), height);
+    }
+
+    private static void HandleKeys()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) RL.ToggleBorderlessWindowed();
+    }
+
+    private void UpdateView()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        int fw = RL.GetRenderWidth(), fh = RL.GetRenderHeight();
+        windowView = Letterbox(w, h, options.ViewAspect);
+        var sx = fw / (float)Math.Max(1, w);
+        var sy = fh / (float)Math.Max(1, h);
+        var fb = Letterbox(fw, fh, options.ViewAspect);
+        framebufferView = new Rect(fb.X, fh - fb.Y - fb.Height, fb.Width, fb.Height);
+        _ = sx + sy;
+        var gw = (int)windowView.Width;
+        var gh = (int)windowView.Height;
+        if (gw != Screen.Width || gh != Screen.Height) Screen.SetSize(gw, gh);
+    }
+
+    /// <summary>The largest rectangle of the given aspect centred in a w × h area (origin top left).</summary>
+    public static Rect Letterbox(int w, int h, float aspect)
+    {
+        if (w <= 0 || h <= 0) return new Rect(0, 0, 1, 1);
+        if (w / (float)h > aspect)
+        {
+            var gw = Math.Max(1, (int)MathF.Round(h * aspect));
+            return new Rect((w - gw) / 2, 0, gw, h);
+        }
+        var gh = Math.Max(1, (int)MathF.Round(w / aspect));
+        return new Rect(0, (h - gh) / 2, w, gh);
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = Application.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        RL.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (options.PlacementDirectory is not null && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode) && !RL.IsWindowFullscreen())
+        {
+            var p = RL.GetWindowPosition();
+            new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight()).Save(options.PlacementDirectory);
+        }
+        if (ReferenceEquals(World.Rendering, this)) World.Rendering = null;
+        Renderer.Dispose();
+        Fonts.Dispose();
+        RL.CloseWindow();
+    }
+}

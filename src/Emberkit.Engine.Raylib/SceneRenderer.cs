@@ -1,0 +1,432 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// Draws every enabled camera's view of the world through the shaders of <see cref="ShaderLibrary"/>.
+/// Mesh renderers that share a mesh, a shader variant, a render queue and blend states are drawn
+/// in one instanced call; their materials' instanced properties travel as instance data and the
+/// batch's first material supplies every other parameter. Cameras draw in depth order, each into
+/// its target or into the game view's rectangle of the window.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int GlFuncAdd = 0x8006;
+    private const int MaxPointLights = 4;
+    private const int TextureSlots = 8;
+
+    private readonly List<Camera> cameras = [];
+    private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
+    private readonly List<InstanceBatch> active = [];
+    private readonly List<BatchKey> stale = [];
+    private readonly Plane[] planes = new Plane[6];
+    private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly float[] pointRanges = new float[MaxPointLights];
+    private readonly ImmediateQuads immediate = new();
+    private readonly Stopwatch clock = new();
+    private int frameStamp;
+    private int feedStamp;
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws the frame's cameras and immediate quads into the game view rectangle (framebuffer pixels, origin bottom left).</summary>
+    public void Render(World world, Rect gameView)
+    {
+        frameStamp++;
+        Stats.DrawCalls = 0;
+        Stats.Batches = 0;
+        Stats.Instances = 0;
+        Stats.Triangles = 0;
+        Stats.InstanceBuildMilliseconds = 0;
+        Stats.SubmitMilliseconds = 0;
+        Rlgl.DrawRenderBatchActive();
+
+        var graphics = world.Graphics;
+        graphics.GetCamerasInRenderOrder(cameras);
+        foreach (var camera in cameras)
+        {
+            if (!EngineObject.IsLive(camera) || !camera.IsActiveAndEnabled) continue;
+            camera.NotifyPreRender();
+            if (!camera.IsActiveAndEnabled) continue;
+            RenderCamera(graphics, camera, gameView);
+            camera.NotifyPostRender();
+        }
+        DrawImmediate(graphics, gameView);
+        ReportVisibility(graphics);
+        PruneBatches();
+        graphics.LastFrameDrawCalls = Stats.DrawCalls;
+        RestoreRaylibState();
+    }
+
+    private void RenderCamera(GraphicsState graphics, Camera camera, Rect gameView)
+    {
+        var target = camera.TargetTexture;
+        var pixels = camera.PixelRect;
+        int x, y, w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        if (w <= 0 || h <= 0) return;
+        if (target is not null)
+        {
+            var gpu = GpuTexture.For(target);
+            if (gpu is null) return;
+            Rlgl.EnableFramebuffer(gpu.FramebufferId);
+            x = (int)pixels.X;
+            y = (int)pixels.Y;
+            if (gpu.LastClearedDiscard != target.DiscardCount)
+            {
+                gpu.LastClearedDiscard = target.DiscardCount;
+                ClearArea(x, y, w, h, new Color(0, 0, 0, 0), CameraClearFlags.SolidColor);
+            }
+        }
+        else
+        {
+            x = (int)(gameView.X + pixels.X);
+            y = (int)(gameView.Y + pixels.Y);
+        }
+        Rlgl.Viewport(x, y, w, h);
+        ClearArea(x, y, w, h, camera.BackgroundColor, camera.ClearFlags);
+
+        clock.Restart();
+        Collect(graphics, camera);
+        Stats.InstanceBuildMilliseconds += clock.Elapsed.TotalMilliseconds;
+
+        clock.Restart();
+        feedStamp++;
+        var viewProjection = camera.ViewProjectionMatrix;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
+        Rlgl.SetCullFace(0);
+        foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        if (target is not null) Rlgl.DisableFramebuffer();
+        Stats.SubmitMilliseconds += clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static void ClearArea(int x, int y, int w, int h, Color color, CameraClearFlags flags)
+    {
+        if (flags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableDepthMask();
+        if (flags == CameraClearFlags.SolidColor)
+        {
+            Rlgl.ClearColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            GlNative.Clear(GlNative.DepthBufferBit);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Collect(GraphicsState graphics, Camera camera)
+    {
+        foreach (var b in active) b.Reset();
+        active.Clear();
+        camera.GetFrustumPlanes(planes);
+        var mask = camera.CullingMask;
+        var replacement = camera.ReplacementShader;
+        var replacementTag = camera.ReplacementTag;
+        var replacementValue = replacement is null || replacementTag.Length == 0 ? string.Empty : replacement.GetTag(replacementTag);
+        var renderers = graphics.Renderers;
+        BatchKey lastKey = default;
+        InstanceBatch? lastBatch = null;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer) continue;
+            if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
+            var mesh = renderer.Mesh;
+            var material = renderer.SharedMaterial;
+            if (mesh is null || material is null || mesh.VertexCount == 0) continue;
+            var objectToWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!Camera.TestPlanesAabb(planes, mesh.Bounds.Transformed(objectToWorld))) continue;
+            renderer.BackendVisibleFrame = frameStamp;
+
+            var shader = material.Shader;
+            if (replacement is not null)
+            {
+                if (replacementValue.Length > 0 && material.GetTag(replacementTag) != replacementValue) continue;
+                shader = replacement;
+            }
+            var state = MaterialState.For(material, shader, graphics);
+            var variant = ShaderPrograms.Variant(shader, state.KeywordMask);
+            if (variant is null) continue;
+            var key = new BatchKey(GpuMesh.For(mesh), variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
+            var batch = lastBatch is not null && key == lastKey ? lastBatch : Find(key);
+            lastKey = key;
+            lastBatch = batch;
+            batch.Add(material, objectToWorld, state.InstanceValues);
+            batch.LastUsedFrame = frameStamp;
+        }
+        active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
+    }
+
+    private InstanceBatch Find(BatchKey key)
+    {
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(key);
+            batches[key] = batch;
+        }
+        if (batch.First is null) active.Add(batch);
+        return batch;
+    }
+
+    private void Draw(GraphicsState graphics, Camera camera, InstanceBatch batch, in Matrix4x4 viewProjection)
+    {
+        if (batch.Count == 0 || batch.First is null) return;
+        var key = batch.Key;
+        var variant = key.Variant;
+        Rlgl.EnableShader(variant.Program);
+        FeedStandard(graphics, camera, variant, viewProjection);
+        var slot = 0;
+        FeedDefaults(variant);
+        FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
+        FeedBlock(batch.First.Parameters, variant, ref slot, null);
+        ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
+
+        Rlgl.EnableVertexArray(key.Mesh.Vao);
+        batch.Bind();
+        Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.IndexCount, null, batch.Count);
+        Stats.DrawCalls++;
+        Stats.Batches++;
+        Stats.Instances += batch.Count;
+        Stats.Triangles += key.Mesh.IndexCount / 3 * batch.Count;
+    }
+
+    private void FeedStandard(GraphicsState graphics, Camera camera, ShaderVariant v, in Matrix4x4 viewProjection)
+    {
+        if (v.ViewProjection >= 0) Rlgl.SetUniformMatrix(v.ViewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(v.CameraPosition, camera.Transform.Position);
+        var sun = MainLight(graphics);
+        var ambient = graphics.Settings.AmbientLight * graphics.Settings.AmbientIntensity;
+        SetVec3(v.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        if (sun is not null)
+        {
+            SetVec3(v.LightDirection, -sun.Transform.Forward);
+            var c = sun.Color * sun.Intensity;
+            SetVec3(v.LightColor, new Vector3(c.R, c.G, c.B));
+        }
+        else
+        {
+            SetVec3(v.LightColor, Vector3.Zero);
+        }
+        var points = 0;
+        var lights = graphics.Lights;
+        for (var i = 0; i < lights.Count && points < MaxPointLights; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Point) continue;
+            pointPositions[points] = l.Transform.Position;
+            var c = l.Color * l.Intensity;
+            pointColors[points] = new Vector3(c.R, c.G, c.B);
+            pointRanges[points] = l.Range;
+            points++;
+        }
+        if (v.PointLightCount >= 0) Rlgl.SetUniform(v.PointLightCount, &points, (int)ShaderUniformDataType.Int, 1);
+        if (points > 0)
+        {
+            fixed (Vector3* p = pointPositions) if (v.PointLightPosition >= 0) Rlgl.SetUniform(v.PointLightPosition, p, (int)ShaderUniformDataType.Vec3, points);
+            fixed (Vector3* p = pointColors) if (v.PointLightColor >= 0) Rlgl.SetUniform(v.PointLightColor, p, (int)ShaderUniformDataType.Vec3, points);
+            fixed (float* p = pointRanges) if (v.PointLightRange >= 0) Rlgl.SetUniform(v.PointLightRange, p, (int)ShaderUniformDataType.Float, points);
+        }
+        if (v.TimeParams >= 0)
+        {
+            var t = new Vector4(Time.TimeSinceStartup, Time.UnscaledTime, Time.DeltaTime, Time.FrameCount);
+            Rlgl.SetUniform(v.TimeParams, &t, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private static Light? MainLight(GraphicsState graphics)
+    {
+        var sun = graphics.Settings.Sun;
+        if (EngineObject.IsLive(sun) && sun.IsActiveAndEnabled) return sun;
+        var lights = graphics.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].Type == LightType.Directional) return lights[i];
+        }
+        return null;
+    }
+
+    private static void FeedDefaults(ShaderVariant v)
+    {
+        foreach (var (name, value) in v.Shader.Source.Defaults)
+        {
+            var id = ShaderProperty.ToId(name);
+            var loc = v.LocationOf(id);
+            if (loc < 0) continue;
+            var copy = value;
+            Rlgl.SetUniform(loc, &copy, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    /// <summary>Sets the block's parameters the program uses; with <paramref name="overriddenBy"/>, skips those it sets itself.</summary>
+    private void FeedBlock(ShaderParameterBlock block, ShaderVariant v, ref int slot, ShaderParameterBlock? overriddenBy)
+    {
+        var instanced = v.Shader.InstancedPropertyIds;
+        foreach (var (id, value) in block.Numbers)
+        {
+            if (overriddenBy is not null && overriddenBy.TryGetNumber(id, out _)) continue;
+            if (Array.IndexOf(instanced, id) >= 0) continue;
+            var loc = v.LocationOf(id);
+            if (loc < 0) continue;
+            var x = value.Value;
+            switch (value.Kind)
+            {
+                case ShaderParameterKind.Float:
+                    Rlgl.SetUniform(loc, &x.X, (int)ShaderUniformDataType.Float, 1);
+                    break;
+                case ShaderParameterKind.Int:
+                    var n = (int)x.X;
+                    Rlgl.SetUniform(loc, &n, (int)ShaderUniformDataType.Int, 1);
+                    break;
+                default:
+                    Rlgl.SetUniform(loc, &x, (int)ShaderUniformDataType.Vec4, 1);
+                    break;
+            }
+        }
+        foreach (var (id, m) in block.Matrices)
+        {
+            if (overriddenBy is not null && overriddenBy.TryGetMatrix(id, out _)) continue;
+            var loc = v.LocationOf(id);
+            if (loc >= 0) Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(m));
+        }
+        foreach (var (id, texture) in block.Textures)
+        {
+            if (overriddenBy is not null && overriddenBy.GetTexture(id) is not null) continue;
+            var loc = v.LocationOf(id);
+            if (loc < 0 || slot >= TextureSlots || !EngineObject.IsLive(texture)) continue;
+            var gpu = GpuTexture.For(texture);
+            if (gpu is null) continue;
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(gpu.TextureId);
+            var unit = slot;
+            Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+            slot++;
+        }
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void ApplyBlend(int src, int dst, bool zWrite)
+    {
+        if (zWrite) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        if (src == 1 && dst == 0)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactors(GlBlendFactor(src), GlBlendFactor(dst), GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+    }
+
+    /// <summary>The engine's blend factor numbers (0 zero, 1 one, 2 dst colour, 3 src colour, 4 1-dst colour, 5 src alpha, 6 1-src colour, 7 dst alpha, 8 1-dst alpha, 9 src alpha saturate, 10 1-src alpha) as GL constants.</summary>
+    private static int GlBlendFactor(int factor) => factor switch
+    {
+        0 => 0,
+        1 => 1,
+        2 => 0x0306,
+        3 => 0x0300,
+        4 => 0x0307,
+        5 => 0x0302,
+        6 => 0x0301,
+        7 => 0x0304,
+        8 => 0x0305,
+        9 => 0x0308,
+        10 => 0x0303,
+        _ => 1,
+    };
+
+    private void DrawImmediate(GraphicsState graphics, Rect gameView)
+    {
+        var batch = graphics.Immediate;
+        if (batch.Draws.Count == 0) return;
+        Rlgl.Viewport((int)gameView.X, (int)gameView.Y, (int)gameView.Width, (int)gameView.Height);
+        Rlgl.DisableBackfaceCulling();
+        var main = Camera.Main;
+        var screen = new Matrix4x4(2, 0, 0, 0, 0, 2, 0, 0, 0, 0, 1, 0, -1, -1, 0, 1);
+        for (var i = 0; i < batch.Draws.Count; i++)
+        {
+            var draw = batch.Draws[i];
+            if (!EngineObject.IsLive(draw.Material)) continue;
+            if (!draw.ScreenSpace && main is null) continue;
+            var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
+            var variant = ShaderPrograms.Variant(draw.Material.Shader, state.KeywordMask);
+            if (variant is null) continue;
+            Rlgl.EnableShader(variant.Program);
+            var vp = draw.ScreenSpace ? screen : main!.ViewProjectionMatrix;
+            if (main is not null) FeedStandard(graphics, main, variant, vp);
+            else if (variant.ViewProjection >= 0) Rlgl.SetUniformMatrix(variant.ViewProjection, Matrix4x4.Transpose(vp));
+            var slot = 0;
+            FeedDefaults(variant);
+            FeedBlock(graphics.Globals, variant, ref slot, draw.Material.Parameters);
+            FeedBlock(draw.Material.Parameters, variant, ref slot, null);
+            if (draw.ScreenSpace) Rlgl.DisableDepthTest();
+            else Rlgl.EnableDepthTest();
+            ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
+            immediate.Draw(batch, draw, state.InstanceValues);
+            Stats.DrawCalls++;
+        }
+        batch.Clear();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void ReportVisibility(GraphicsState graphics)
+    {
+        var renderers = graphics.Renderers;
+        for (var i = renderers.Count - 1; i >= 0 && i < renderers.Count; i--)
+        {
+            var r = renderers[i];
+            r.ReportVisibility(r.BackendVisibleFrame == frameStamp);
+        }
+    }
+
+    private void PruneBatches()
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (frameStamp - batch.LastUsedFrame > 120) stale.Add(key);
+        }
+        foreach (var key in stale)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
+        stale.Clear();
+    }
+
+    private static void RestoreRaylibState()
+    {
+        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private static void SetVec3(int loc, Vector3 value)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var b in batches.Values) b.Dispose();
+        batches.Clear();
+        immediate.Dispose();
+    }
+}

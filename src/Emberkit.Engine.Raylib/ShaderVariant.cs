@@ -1,0 +1,122 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>One compiled program of a shader for one set of enabled keywords, with its uniform locations.</summary>
+internal sealed unsafe class ShaderVariant : IDisposable
+{
+    public const uint InstanceTransformLocation = 8;
+    public const uint FirstInstancePropertyLocation = 12;
+
+    private const int Unknown = -2;
+    private int[] locations = [];
+
+    private ShaderVariant(uint program, Shader shader)
+    {
+        Program = program;
+        Shader = shader;
+        ViewProjection = Locate("viewProjection");
+        CameraPosition = Locate("cameraPosition");
+        LightDirection = Locate("lightDirection");
+        LightColor = Locate("lightColor");
+        AmbientColor = Locate("ambientColor");
+        PointLightCount = Locate("pointLightCount");
+        PointLightPosition = Locate("pointLightPosition[0]");
+        PointLightColor = Locate("pointLightColor[0]");
+        PointLightRange = Locate("pointLightRange[0]");
+        TimeParams = Locate("timeParams");
+    }
+
+    public uint Program { get; }
+
+    public Shader Shader { get; }
+
+    public int ViewProjection { get; }
+    public int CameraPosition { get; }
+    public int LightDirection { get; }
+    public int LightColor { get; }
+    public int AmbientColor { get; }
+    public int PointLightCount { get; }
+    public int PointLightPosition { get; }
+    public int PointLightColor { get; }
+    public int PointLightRange { get; }
+    public int TimeParams { get; }
+
+    /// <summary>Frame in which the standard uniforms were last set, so each program is fed once per camera.</summary>
+    public int FedStamp { get; set; } = -1;
+
+    /// <summary>Compiles the variant; null (and one error in the log) when the source does not compile.</summary>
+    public static ShaderVariant? Compile(Shader shader, uint keywordMask)
+    {
+        var source = shader.Source;
+        var defines = new StringBuilder();
+        for (var i = 0; i < source.Keywords.Count; i++)
+        {
+            if ((keywordMask & (1u << i)) != 0) defines.Append("#define ").Append(source.Keywords[i]).Append('\n');
+        }
+        var vertex = new StringBuilder("#version 330\n").Append(defines)
+            .Append("layout(location = 0) in vec3 vertexPosition;\n")
+            .Append("layout(location = 1) in vec2 vertexTexCoord;\n")
+            .Append("layout(location = 2) in vec3 vertexNormal;\n")
+            .Append("layout(location = 3) in vec4 vertexColor;\n")
+            .Append("layout(location = 4) in vec4 vertexTangent;\n")
+            .Append("layout(location = ").Append(InstanceTransformLocation).Append(") in mat4 instanceTransform;\n");
+        for (var i = 0; i < source.InstancedProperties.Count; i++)
+        {
+            vertex.Append("layout(location = ").Append(FirstInstancePropertyLocation + i).Append(") in vec4 instance")
+                .Append(source.InstancedProperties[i]).Append(";\n");
+        }
+        vertex.Append("#line 1\n").Append(StripVersion(source.Vertex));
+        var fragment = new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source.Fragment));
+        uint program;
+        var vs = Encoding.UTF8.GetBytes(vertex.Append('\0').ToString());
+        var fs = Encoding.UTF8.GetBytes(fragment.Append('\0').ToString());
+        fixed (byte* v = vs)
+        fixed (byte* f = fs)
+        {
+            program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        }
+        if (program == 0 || program == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader {source.Name} did not compile (keywords mask {keywordMask:x}); its objects are not drawn. See the log above for the compiler's message.");
+            return null;
+        }
+        return new ShaderVariant(program, shader);
+    }
+
+    /// <summary>Uniform location of a parameter handle, looked up once; -1 when the program does not use it.</summary>
+    public int LocationOf(int propertyId)
+    {
+        if (propertyId >= locations.Length)
+        {
+            var grown = new int[Math.Max(propertyId + 1, Math.Max(64, ShaderProperty.Count))];
+            Array.Fill(grown, Unknown);
+            locations.CopyTo(grown, 0);
+            locations = grown;
+        }
+        var loc = locations[propertyId];
+        if (loc == Unknown)
+        {
+            loc = Locate(ShaderProperty.NameOf(propertyId));
+            locations[propertyId] = loc;
+        }
+        return loc;
+    }
+
+    private int Locate(string name)
+    {
+        var bytes = Encoding.UTF8.GetBytes(name + "\0");
+        fixed (byte* p = bytes) return Rlgl.GetLocationUniform(Program, (sbyte*)p);
+    }
+
+    private static string StripVersion(string glsl)
+    {
+        var trimmed = glsl.TrimStart();
+        if (!trimmed.StartsWith("#version", StringComparison.Ordinal)) return glsl;
+        var end = trimmed.IndexOf('\n');
+        return end < 0 ? string.Empty : trimmed[(end + 1)..];
+    }
+
+    public void Dispose() => Rlgl.UnloadShaderProgram(Program);
+}

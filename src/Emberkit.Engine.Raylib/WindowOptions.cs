@@ -1,0 +1,18 @@
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Emberkit";
+
+    /// <summary>The window's size; none takes the remembered size, else a 9:16 window fitting the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Where the window's placement is remembered; none keeps nothing.</summary>
+    public string? PlacementDirectory { get; init; }
+
+    /// <summary>Width over height of the game's view, letterboxed inside the window.</summary>
+    public float ViewAspect { get; init; } = 9f / 16f;
+
+    public bool Antialiasing { get; init; } = true;
+}
