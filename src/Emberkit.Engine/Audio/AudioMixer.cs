@@ -22,10 +22,15 @@ public sealed class AudioMixer
         set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The device that plays the sources; without one the game runs silent.</summary>
+    public IAudioOutput? Output { get; set; }
+
     /// <summary>The live sources, in creation order.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
     internal double Now => world.Clock.UnscaledTime;
+
+    internal void Render() => Output?.Render(this);
 
     internal void Add(AudioSource source) => sources.Add(source);
 

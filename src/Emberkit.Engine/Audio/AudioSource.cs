@@ -16,8 +16,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>The clip to play (scene data).</summary>
     public AudioClip? Clip;
 
-    public bool Loop;
-
     public float Volume
     {
         get => volume;
@@ -39,7 +37,6 @@ public sealed class AudioSource : Behaviour
         get
         {
             if (!started || !EngineObject.IsLive(Clip) || IsDestroyed) return false;
-            if (Loop) return true;
             var speed = MathF.Abs(pitch);
             if (speed <= 0f) return true;
             return PlaybackSeconds * speed < Clip.Length;

@@ -139,12 +139,27 @@ internal sealed class Lifecycle
         }
         foreach (var obj in objects)
         {
+            if (!StillUnder(obj, root)) continue;
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++) Finish(components[i]);
         }
+        // An object moved out of the dying hierarchy by a destruction step (a board handing its
+        // sticks back to their pool) survives; it is switched on again if it stands active elsewhere.
         root.Transform.DetachFromParentForDestroy();
-        foreach (var obj in objects) obj.MarkObjectDestroyed();
+        List<SceneObject>? survivors = null;
+        foreach (var obj in objects)
+        {
+            if (StillUnder(obj, root)) obj.MarkObjectDestroyed();
+            else (survivors ??= []).Add(obj);
+        }
+        if (survivors is null) return;
+        foreach (var obj in survivors)
+        {
+            if (obj.ActiveInHierarchy) HierarchyActivationChanged(obj, true);
+        }
     }
+
+    private static bool StillUnder(SceneObject obj, SceneObject root) => obj == root || obj.Transform.IsChildOf(root.Transform);
 
     public void DestroyComponent(Component component, bool detach)
     {

@@ -61,7 +61,7 @@ public sealed class World
     /// <summary>
     /// Runs one frame, in this order: physics (with contact and trigger callbacks), input,
     /// background scene loads, the first-frame step of new components, the per-frame step,
-    /// routines, the after-per-frame step, rendering, end-of-frame routines, deferred destruction.
+    /// routines, the after-per-frame step, rendering, audio output, end-of-frame routines, deferred destruction.
     /// </summary>
     public void Step(float realDeltaTime)
     {
@@ -74,6 +74,7 @@ public sealed class World
         Routines.ResumeFrameWaits();
         Lifecycle.RunLateUpdates();
         Rendering?.Run(this);
+        Audio.Render();
         Routines.ResumeEndOfFrame();
         DestroyPending();
     }

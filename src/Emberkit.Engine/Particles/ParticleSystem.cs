@@ -48,6 +48,8 @@ public sealed class ParticleSystem : Component
     public ParticleBlendMode blendMode = ParticleBlendMode.Additive;
     /// <summary>The picture of a billboard; none draws a soft round spot.</summary>
     public Texture2D? texture;
+    /// <summary>The small mesh each particle draws in <see cref="ParticleSystemRenderMode.Mesh"/>, scaled by its size per axis.</summary>
+    public Mesh? mesh;
 
     private Particle[] particles = [];
     private int count;

@@ -6,7 +6,7 @@ namespace Emberkit.Managers;
 /// Plays every sound effect on the first free source of a fixed pool, refusing requests that
 /// come too soon after the previous one; holds the sound and music switches.
 /// </summary>
-public sealed class GlobalSoundManager : PersistentMonoManager
+public sealed class GlobalSoundManager : PersistentMonoManager, ISoundSwitches
 {
     public bool isSoundEnabled = true;
 

@@ -3,7 +3,7 @@ using Emberkit.Managers.iOS;
 namespace Emberkit.Client.VFX;
 
 /// <summary>A fire-and-forget effect that asks the haptics manager for one feedback type.</summary>
-public sealed class HapticBasicEffect : CachedBehaviour
+public sealed class HapticBasicEffect : CachedBehaviour, IBasicEffect
 {
     public bool playOnEnable;
 

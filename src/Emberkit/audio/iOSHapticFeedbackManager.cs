@@ -6,7 +6,7 @@ namespace Emberkit.Managers.iOS;
 /// Requests haptic feedback from the device, at most one every <see cref="minInbetweenDelay"/>
 /// seconds; requests in between are folded into the strongest one, given when the gap is over.
 /// </summary>
-public class iOSHapticFeedbackManager : PersistentMonoManager
+public class iOSHapticFeedbackManager : PersistentMonoManager, IHapticsSwitch
 {
     public enum Type
     {

@@ -11,6 +11,7 @@ namespace Emberkit;
 /// </summary>
 public abstract class CachedBehaviour : Behaviour
 {
+    private static GameManager? _gameManager;
     private static iOSHapticFeedbackManager? _iOSHapticFeedbackManager;
 
     private Transform? _transform;
@@ -28,6 +29,9 @@ public abstract class CachedBehaviour : Behaviour
 
     /// <summary>The state animator on this object, if any.</summary>
     public Animator? animator => TryGetAssignedComponent(ref _animator);
+
+    /// <summary>The registered game manager, through the shared cache.</summary>
+    public GameManager? GameManager => ManagersHandler.GetCached(ref _gameManager);
 
     /// <summary>The registered haptics manager, through the shared cache.</summary>
     public iOSHapticFeedbackManager? iOSHapticFeedbackManager => ManagersHandler.GetCached(ref _iOSHapticFeedbackManager);
@@ -66,7 +70,11 @@ public abstract class CachedBehaviour : Behaviour
     }
 
     /// <summary>Forgets the shared manager caches, so a test's fresh world looks the managers up again.</summary>
-    internal static void ResetManagerCachesForTests() => _iOSHapticFeedbackManager = null;
+    internal static void ResetManagerCachesForTests()
+    {
+        _gameManager = null;
+        _iOSHapticFeedbackManager = null;
+    }
 
     /// <summary>Starts a routine remembered in a caller-owned slot; with <paramref name="stopOld"/> the slot's routine stops first.</summary>
     public void StartCachedRoutine(ref SteppedRoutine? slot, IEnumerator<RoutineWait> routine, bool stopOld)

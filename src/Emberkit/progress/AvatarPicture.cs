@@ -56,8 +56,9 @@ internal static class AvatarPicture
         {
             image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException)
+        catch (Exception e)
         {
+            // The bytes come from a file: whatever the decoder makes of damaged data must not escape the load.
             Log.Warning("The saved avatar could not be decoded (" + e.Message + "); the current avatar is kept.");
             return false;
         }

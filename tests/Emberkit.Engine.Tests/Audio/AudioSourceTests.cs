@@ -92,4 +92,24 @@ public class AudioSourceTests
         Assert.Equal(0.1f, stereo.Length, 5);
         Assert.Throws<ArgumentException>(() => new AudioClip("bad", new float[3], 2, 44100));
     }
+
+    private sealed class CountingOutput : IAudioOutput
+    {
+        public readonly List<(int Frame, int Playing)> Seen = [];
+
+        public void Render(AudioMixer mixer) => Seen.Add((Time.FrameCount, mixer.Sources.Count(s => s.IsPlaying)));
+    }
+
+    [Fact]
+    public void The_output_renders_the_mixer_once_per_frame()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var output = new CountingOutput();
+        host.World.Audio.Output = output;
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.Clip = Clip(0.15f);
+        source.Play();
+        host.Step(3);
+        Assert.Equal([(1, 1), (2, 0), (3, 0)], output.Seen);
+    }
 }

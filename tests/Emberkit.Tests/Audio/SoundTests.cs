@@ -157,4 +157,19 @@ public class SoundTests
         quiet.Play();
         Assert.Equal(1, Plays(sources));
     }
+
+    [Fact]
+    public void The_settings_record_drives_the_sound_and_haptics_switches()
+    {
+        var (_, manager, _) = Start();
+        var haptics = new SceneObject("haptics").AddComponent<Emberkit.Managers.iOS.iOSHapticFeedbackManager>();
+        var settings = ManagersHandler.Get<GlobalSettingsManager>()!;
+        settings.SoundVolume = 0f;
+        settings.MusicVolume = 1f;
+        settings.IsHapticFeedbackEnabled = false;
+        Assert.False(manager.IsSoundEnabled);
+        Assert.True(manager.IsMusicEnabled);
+        Assert.False(haptics.IsEnabled);
+        Assert.Equal(0f, settings.SoundVolume);
+    }
 }

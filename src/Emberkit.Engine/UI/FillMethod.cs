@@ -1,0 +1,7 @@
+namespace Emberkit.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

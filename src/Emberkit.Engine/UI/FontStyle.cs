@@ -1,0 +1,7 @@
+namespace Emberkit.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Emberkit.Engine;
+
+namespace Emberkit.Client;
+
+/// <summary>
+/// The stick shader ("Emberkit/Matchstick", GLSL 330): head colour on the head, body colour on
+/// the wood, both lit and multiplied by the lighting tint. Under "_ALLOW_BURNING" the burn value
+/// shows: the head flares up and chars first, then the charring runs down the body from the head
+/// towards the base with an ember glow at its front, the charred wood thinning as it goes. The
+/// four stick values arrive per instance, so thousands of sticks draw in one call.
+/// </summary>
+public static class MatchstickShader
+{
+    public const string Name = "Emberkit/Matchstick";
+
+    private const string Vertex = """
+        uniform mat4 viewProjection;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        out vec3 fragTip;
+        out vec3 fragStick;
+        out vec3 fragTint;
+        out float fragBurn;
+        out float fragSeed;
+
+        // How far the charring has come down the body: 1 at the head, 0 at the base.
+        float charFront(float burn)
+        {
+            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            float burn = 0.0;
+        #ifdef _ALLOW_BURNING
+            burn = clamp(instance_BurnValue.x, 0.0, 1.0);
+        #endif
+            float isHead = vertexTexCoord.x;
+            float along = vertexTexCoord.y;
+            vec3 p = vertexPosition;
+            float headChar = smoothstep(0.05, 0.35, burn);
+            float bodyChar = smoothstep(-0.02, 0.02, along - charFront(burn)) * step(0.001, burn);
+            // Burnt wood shrinks and a burnt head crumbles a little.
+            p.xy *= mix(mix(1.0, 0.72, bodyChar), mix(1.0, 0.8, headChar), isHead);
+            p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead);
+
+            vec4 world = instanceTransform * vec4(p, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragUv = vertexTexCoord;
+            fragTip = instance_TipColor.rgb;
+            fragStick = instance_StickColor.rgb;
+            fragTint = instance_LightingTint.rgb;
+            fragBurn = burn;
+            fragSeed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string Fragment = """
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        in vec3 fragTip;
+        in vec3 fragStick;
+        in vec3 fragTint;
+        in float fragBurn;
+        in float fragSeed;
+        out vec4 finalColor;
+        uniform vec4 timeParams;
+        """ + BuiltinShaders.LightingGlsl + """
+
+        float charFront(float burn)
+        {
+            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            float isHead = step(0.5, fragUv.x);
+            float along = fragUv.y;
+            vec3 albedo = mix(fragStick, fragTip, isHead);
+            // A faint grain along the wood.
+            albedo *= mix(1.0, 0.9 + 0.1 * sin(along * 160.0 + fragSeed * 40.0), 1.0 - isHead);
+            vec3 emission = vec3(0.0);
+        #ifdef _ALLOW_BURNING
+            float burn = fragBurn;
+            if (burn > 0.0)
+            {
+                float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + fragSeed * 61.0) * sin(timeParams.x * 7.0 + fragSeed * 13.0);
+                float front = charFront(burn);
+                float burning = 1.0 - step(0.999, burn);
+
+                float headChar = smoothstep(0.05, 0.35, burn);
+                float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
+                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.28, 0.27, 0.26), smoothstep(0.6, 1.0, burn));
+                vec3 head = mix(fragTip, headAsh, headChar);
+                vec3 headGlow = vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn));
+
+                float charred = smoothstep(-0.015, 0.015, along - front);
+                vec3 wood = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
+                float ember = exp(-pow((along - front) / 0.03, 2.0)) * burning;
+                vec3 woodGlow = vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred * burning;
+
+                albedo = mix(wood, head, isHead);
+                emission = mix(woodGlow, headGlow, isHead) * flicker;
+            }
+        #endif
+            vec3 n = normalize(fragNormal);
+            vec3 lit = emberkitLighting(albedo, n, fragWorld) * fragTint;
+            finalColor = vec4(emberkitExposure(lit + emission), 1.0);
+        }
+        """;
+
+    /// <summary>The program source with its per-instance values, keyword and defaults.</summary>
+    public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
+    {
+        Keywords = [Matchstick.BURNING_KEYWORD],
+        InstancedProperties = ["_TipColor", "_StickColor", "_LightingTint", "_BurnValue"],
+        Tags = new Dictionary<string, string> { ["RenderType"] = "Opaque" },
+        Defaults = new Dictionary<string, Vector4>
+        {
+            ["_TipColor"] = new(0.78f, 0.12f, 0.1f, 1f),
+            ["_StickColor"] = new(0.86f, 0.7f, 0.47f, 1f),
+            ["_LightingTint"] = Vector4.One,
+            ["_BurnValue"] = Vector4.Zero,
+        },
+    };
+
+    /// <summary>The registered shader, registering it on first use.</summary>
+    public static Shader Get() => ShaderLibrary.Find(Name) ?? ShaderLibrary.Register(Source);
+}

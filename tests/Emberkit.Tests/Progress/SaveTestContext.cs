@@ -1,0 +1,35 @@
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Tests.Progress;
+
+/// <summary>A fresh world, registry and data directory of its own for one test.</summary>
+internal sealed class SaveTestContext : IDisposable
+{
+    private readonly Func<string, Stream> originalOpen = SaveDataManager.openTemporaryFile;
+
+    public SaveTestContext()
+    {
+        Host = GameTestHost.Create();
+        DataDirectory = Path.Combine(Path.GetTempPath(), "emberkit-saves-" + Guid.NewGuid().ToString("N"));
+        Application.DataPath = DataDirectory;
+        SaveDataManager.isSavingEnabled = true;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDirectory { get; }
+
+    public MemoryLogSink Log => Host.LogSink;
+
+    public SaveDataManager Saves => ManagersHandler.Get<SaveDataManager>()!;
+
+    public string PathOf(string fileName) => Path.Combine(DataDirectory, fileName);
+
+    public void Dispose()
+    {
+        SaveDataManager.openTemporaryFile = originalOpen;
+        SaveDataManager.isSavingEnabled = true;
+        if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
+    }
+}
