@@ -3,7 +3,8 @@ using Emberkit.Analytics;
 using Emberkit.Client;
 using Emberkit.Content.Common;
 using Emberkit.Content.Draw;
-using Emberkit.Content.Icons;
+using Emberkit.Content.Board;
+using Emberkit.Content.Shop;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Managers.Ads;
@@ -27,7 +28,10 @@ public static class GameScene
         var catalogues = scene.CreateObject("Catalogues");
         IconCatalogue.Configure(catalogues.AddComponent<IconsManager>());
         yield return 0.2f;
-        catalogues.AddComponent<CosmeticsManager>().presets = [.. CosmeticsCatalogue.CreatePresets()];
+        var cosmetics = catalogues.AddComponent<CosmeticsManager>();
+        var finishes = CosmeticsCatalogue.CreatePresets();
+        cosmetics.presets = [.. finishes];
+        cosmetics.defaultPreset = finishes[0];
 
         var systems = scene.CreateObject("Systems");
         systems.AddComponent<TouchEventsManager>();

@@ -1,3 +1,4 @@
+using Emberkit.Client;
 using Emberkit.Client.Customization;
 using Emberkit.Engine;
 
