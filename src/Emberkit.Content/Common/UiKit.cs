@@ -79,6 +79,15 @@ public static class UiKit
     /// <summary>A rounded button with a soft drop shadow and a caption.</summary>
     public static Button Button(string name, Transform parent, string caption, Color color, float fontSize = 64f)
     {
+        var face = ButtonFace(name, parent, caption, color, fontSize);
+        var button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        return button;
+    }
+
+    /// <summary>The look of a button (shadow, face, caption) without its behaviour; the shadow catches the pointer.</summary>
+    public static Image ButtonFace(string name, Transform parent, string caption, Color color, float fontSize)
+    {
         var shadow = Panel(name, parent, Shade);
         var face = Panel("Face", shadow.Transform, color);
         face.RaycastTarget = false;
@@ -86,8 +95,6 @@ public static class UiKit
         face.RectTransform.OffsetMin = new Vector2(0f, 10f);
         var label = Label("Caption", face.Transform, caption, fontSize, Cream);
         label.RectTransform.Stretch();
-        var button = shadow.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return button;
+        return shadow;
     }
 }

@@ -3,6 +3,7 @@ using Emberkit.Analytics;
 using Emberkit.Client;
 using Emberkit.Content.Common;
 using Emberkit.Content.Draw;
+using Emberkit.Content.Ui;
 using Emberkit.Content.Board;
 using Emberkit.Content.Shop;
 using Emberkit.Engine;
@@ -54,5 +55,8 @@ public static class GameScene
         manager.drawWithMatches = drawMode;
         manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches];
         yield return 0.85f;
+
+        GameInterface.Build(scene);
+        yield return 0.95f;
     }
 }

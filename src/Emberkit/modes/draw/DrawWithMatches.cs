@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberkit.Client.UI;
 using Emberkit.Engine;
 
 namespace Emberkit.Client;
@@ -7,7 +8,7 @@ namespace Emberkit.Client;
 /// The drawing mode: the player copies the level's picture with matchsticks on a board, then burns
 /// it. Progress is the drawing's accuracy; the level may end early once enough of the picture is covered.
 /// </summary>
-public class DrawWithMatches : GameMode<PlaceMatchesController>
+public class DrawWithMatches : GameMode<PlaceMatchesController>, IMatchstickColorMode
 {
     public const string OUTLINE_KEYWORD = "_ENABLE_OUTLINE";
 
@@ -22,6 +23,16 @@ public class DrawWithMatches : GameMode<PlaceMatchesController>
     private float globalExposureCompensation;
 
     public MatchesGrid_Draw? ActiveGrid { get; private set; }
+
+    /// <summary>The colour the colour menu picks: the placement controller's stick colour.</summary>
+    public Color32 MatchstickColor
+    {
+        get => EngineObject.IsLive(Controller) ? Controller.MatchstickColor : default;
+        set
+        {
+            if (EngineObject.IsLive(Controller)) Controller.MatchstickColor = value;
+        }
+    }
 
     public override float Progress => EngineObject.IsLive(ActiveGrid) ? ActiveGrid.GetAccuracy(MatchesGridBase.Precision.High) : 0f;
 
