@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
+using Emberkit.Client.UI;
 using Emberkit.Engine;
 using Emberkit.Managers.Customization;
 
@@ -30,6 +31,9 @@ public sealed class GameManager : PersistentMonoManager
     /// <summary>Nothing reads it; kept for a store-review prompt.</summary>
     public int reviewAtLevel = 5;
 
+    /// <summary>The notice shown while the internet connection is lost (scene data).</summary>
+    public BasicMenu? noInternetPopup;
+
     public GameModeBase? drawWithMatches;
 
     public GameModeBase? cutMatches;
@@ -46,6 +50,10 @@ public sealed class GameManager : PersistentMonoManager
     public int targetFPS_tier2 = 60;
 
     public int targetFPS_tier3 = 60;
+
+    /// <summary>The clone of <see cref="noInternetPopup"/>, made on first need and reused.</summary>
+    [NotSceneData]
+    public BasicMenu? noInternetPopupInstance;
 
     private PlayerPrefsManager? _playerPrefsManager;
 
@@ -249,6 +257,33 @@ public sealed class GameManager : PersistentMonoManager
     {
         pauseLocks?.Clear();
         SetPaused(false, 0);
+    }
+
+    /// <summary>
+    /// The connection watch, to be started on this manager (nothing in the game starts it): once per
+    /// real second it checks the device's reachability; the fifth failed check in a row pauses the game
+    /// behind the notice, and the first good check releases this manager's lock and closes the notice.
+    /// </summary>
+    public IEnumerator<RoutineWait> CheckForInternetConnection()
+    {
+        var invalidInternetConnectionCount = 0;
+        while (true)
+        {
+            yield return RoutineWait.ForUnscaledSeconds(1f);
+            if (Application.InternetReachability != NetworkReachability.NotReachable)
+            {
+                SetPaused(false, this);
+                invalidInternetConnectionCount = 0;
+                if (EngineObject.IsLive(noInternetPopupInstance)) noInternetPopupInstance.Close();
+                continue;
+            }
+            invalidInternetConnectionCount++;
+            if (invalidInternetConnectionCount <= 4) continue;
+            SetPaused(true, this);
+            if (!EngineObject.IsLive(noInternetPopupInstance) && EngineObject.IsLive(noInternetPopup))
+                noInternetPopupInstance = SceneObject.Instantiate(noInternetPopup);
+            if (EngineObject.IsLive(noInternetPopupInstance)) noInternetPopupInstance.Open();
+        }
     }
 
     /// <summary>No store review is ever requested.</summary>
