@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
 using Emberkit.Client.UI;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 using Emberkit.Managers.Customization;
 
@@ -22,8 +23,6 @@ public sealed class GameManager : PersistentMonoManager
         EndLevel = 3,
         Reset = 4,
     }
-
-    private static readonly int unscaledTimeId = Shader.PropertyToID("_UnscaledTime");
 
     private static float defaultAudioVolume = 1f;
     private static List<int>? pauseLocks;
@@ -94,7 +93,7 @@ public sealed class GameManager : PersistentMonoManager
     {
         base.Update();
         var t = Time.RealtimeSinceStartup;
-        Shader.SetGlobalVector(unscaledTimeId, new Vector4(t / 20f, t, 2f * t, 3f * t));
+        Shader.SetGlobalVector(MaterialUniforms.UnscaledTime, new Vector4(t / 20f, t, 2f * t, 3f * t));
     }
 
     /// <summary>The indices of the last quality names containing "low", "medium" and "high" (in that order of precedence).</summary>
