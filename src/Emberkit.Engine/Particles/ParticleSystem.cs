@@ -45,10 +45,11 @@ public sealed class ParticleSystem : Component
     public int randomSeed;
 
     public ParticleSystemRenderMode renderMode = ParticleSystemRenderMode.Billboard;
+    /// <summary>How the backend's own material blends, when <see cref="material"/> is none.</summary>
     public ParticleBlendMode blendMode = ParticleBlendMode.Additive;
-    /// <summary>The picture of a billboard; none draws a soft round spot.</summary>
-    public Texture2D? texture;
-    /// <summary>The small mesh each particle draws in <see cref="ParticleSystemRenderMode.Mesh"/>, scaled by its size per axis.</summary>
+    /// <summary>The material particles are drawn with; none uses a soft round spot (billboards) or the lit shader (meshes).</summary>
+    public Material? material;
+    /// <summary>The small mesh each particle draws in <see cref="ParticleSystemRenderMode.Mesh"/>, scaled by its size per axis; none uses a unit cube.</summary>
     public Mesh? mesh;
 
     private Particle[] particles = [];
