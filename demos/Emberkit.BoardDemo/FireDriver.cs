@@ -18,7 +18,7 @@ public sealed class FireDriver : Behaviour
     public Vector2Int origin;
     public float spreadSpeed = 2.2f;
     public float maxRadius = 12f;
-    public float emitProbability = 0.1f;
+    public float emitProbability = 0.06f;
 
     private float elapsed;
 

@@ -68,7 +68,7 @@ public sealed unsafe partial class SceneRenderer
                 if (billboard)
                 {
                     var position = Vector3.Transform(p.Position, toWorld);
-                    var (sin, cos) = MathF.SinCos(p.RandomValue * MathF.Tau);
+                    var (sin, cos) = MathF.SinCos(p.Angle * Mathf.Deg2Rad);
                     var r = (right * cos + up * sin) * size.X;
                     var u = (up * cos - right * sin) * size.Y;
                     objectToWorld = new Matrix4x4(

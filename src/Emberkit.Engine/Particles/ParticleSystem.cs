@@ -28,6 +28,8 @@ public sealed class ParticleSystem : Component
     public MinMaxValue startSizeX = 1f;
     public MinMaxValue startSizeY = 1f;
     public MinMaxValue startSizeZ = 1f;
+    /// <summary>Turn of a new billboard in its own plane, degrees.</summary>
+    public MinMaxValue startRotation = 0f;
     /// <summary>Spin of new particles, degrees per second, about a random axis.</summary>
     public MinMaxValue startAngularSpeed = 0f;
     public MinMaxGradient startColor = new();
@@ -287,6 +289,7 @@ public sealed class ParticleSystem : Component
         var size = startSize3D ? new Vector3(sizeX, startSizeY.Evaluate(rng), startSizeZ.Evaluate(rng)) : new Vector3(sizeX);
         var lifetime = startLifetime.Evaluate(rng);
         var spin = startAngularSpeed.Evaluate(rng);
+        var angle = startRotation.Evaluate(rng);
 
         Vector3 position, velocity;
         Quaternion rotation;
@@ -313,6 +316,7 @@ public sealed class ParticleSystem : Component
             StartColor = startColor.Evaluate(duration > 0f ? time / duration : 0f, rng),
             StartLifetime = lifetime,
             RemainingLifetime = lifetime,
+            Angle = angle,
             RandomValue = rng.Value,
         };
     }
