@@ -5,9 +5,7 @@ namespace Emberkit.Client.UI;
 /// <summary>The music switch, bound to the sound manager's music flag.</summary>
 public class UIToggler_Music : UIToggler_Abstract
 {
-    private static GlobalSoundManager? _soundManager;
-
-    private static GlobalSoundManager? SoundManager => ManagersHandler.GetCached(ref _soundManager);
+    private static GlobalSoundManager? SoundManager => ManagersHandler.Get<GlobalSoundManager>();
 
     public override bool defaultValue => SoundManager?.isMusicEnabled ?? true;
 

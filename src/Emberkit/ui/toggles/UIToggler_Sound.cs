@@ -5,9 +5,7 @@ namespace Emberkit.Client.UI;
 /// <summary>The sound switch, bound to the sound manager's sound flag.</summary>
 public class UIToggler_Sound : UIToggler_Abstract
 {
-    private static GlobalSoundManager? _soundManager;
-
-    private static GlobalSoundManager? SoundManager => ManagersHandler.GetCached(ref _soundManager);
+    private static GlobalSoundManager? SoundManager => ManagersHandler.Get<GlobalSoundManager>();
 
     public override bool defaultValue => SoundManager?.isSoundEnabled ?? true;
 

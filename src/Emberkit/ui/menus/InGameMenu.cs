@@ -1,0 +1,4 @@
+namespace Emberkit.Client.UI;
+
+/// <summary>The menu shown over a level being played.</summary>
+public class InGameMenu : GameStateMenu;
