@@ -29,6 +29,7 @@ if (host is null)
     Console.Error.WriteLine(error);
     return 1;
 }
+var clock = System.Diagnostics.Stopwatch.StartNew();
 host.Run(frames, screenshot);
-Console.WriteLine($"{host.Stats.DrawCalls} draw calls, {host.Stats.Instances} instances, {host.Stats.Triangles} triangles in the last frame");
+Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalMilliseconds / frames:F1} ms each; last frame: {host.Stats.DrawCalls} draw calls, {host.Stats.Instances} instances, {host.Stats.Triangles} triangles");
 return 0;
