@@ -31,5 +31,5 @@ if (host is null)
 }
 var clock = System.Diagnostics.Stopwatch.StartNew();
 host.Run(frames, screenshot);
-Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalMilliseconds / frames:F1} ms each; last frame: {host.Stats.DrawCalls} draw calls, {host.Stats.Instances} instances, {host.Stats.Triangles} triangles");
+Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalMilliseconds / frames:F1} ms each; last frame: build {host.Stats.InstanceBuildMilliseconds:F2} ms, submit {host.Stats.SubmitMilliseconds:F2} ms, {host.Stats.DrawCalls} draw calls, {host.Stats.Instances} instances, {host.Stats.Triangles} triangles");
 return 0;
