@@ -14,7 +14,6 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
 {
     public const string BURNING_KEYWORD = "_ALLOW_BURNING";
 
-
     /// <summary>The renderer of the stick's model; the shader values go to its own material.</summary>
     public Renderer? matchstickRenderer;
     /// <summary>Seconds from lighting to fully burnt.</summary>
