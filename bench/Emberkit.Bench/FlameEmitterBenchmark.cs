@@ -3,7 +3,7 @@ using Emberkit.Engine;
 
 namespace Emberkit.Bench;
 
-/// <summary>One frame of a full flame emitter: 1,600 live world-space particles with gravity, drag and colour and size over lifetime, 60 new ones a frame.</summary>
+/// <summary>One frame of a full flame emitter: 1,600 live world-space particles with gravity, drag and colour and size over lifetime, new ones filling every freed place.</summary>
 public sealed class FlameEmitterBenchmark : IBenchmark
 {
     private HeadlessHost? host;
@@ -19,7 +19,7 @@ public sealed class FlameEmitterBenchmark : IBenchmark
         obj.SetActive(false);
         var flame = obj.AddComponent<ParticleSystem>();
         flame.maxParticles = 1600;
-        flame.rateOverTime = 3600f;
+        flame.rateOverTime = 6000f;
         flame.startLifetime = new MinMaxValue(0.3f, 0.5f);
         flame.startSpeed = new MinMaxValue(0.6f, 1.6f);
         flame.startSize3D = true;
