@@ -45,11 +45,12 @@ public static class BoardFireScene
     private static void BuildIcons()
     {
         var (albedo, mask) = DemoIcon.Create();
-        var icon = new IconPreset { Name = "apple", albedo = albedo, mask = mask };
+        var icon = new IconPreset { Name = "apple", albedo = albedo, mask = mask, state = PurchaseState.Purchased };
         var icons = new SceneObject("Icons");
         icons.SetActive(false);
         var manager = icons.AddComponent<IconsManager>();
         manager.presets = [icon];
+        manager.defaultPreset = icon;
         icons.SetActive(true);
         manager.Preview(icon.Name);
     }
