@@ -11,7 +11,7 @@ namespace Emberkit.Engine.Raylib;
 /// batch's first material supplies every other parameter. Cameras draw in depth order, each into
 /// its target or into the game view's rectangle of the window.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
@@ -163,6 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Add(material, objectToWorld, state.InstanceValues);
             batch.LastUsedFrame = frameStamp;
         }
+        if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
     }
 
@@ -182,13 +183,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
         var variant = key.Variant;
+        // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
+        ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
         FeedStandard(graphics, camera, variant, viewProjection);
         var slot = 0;
         FeedDefaults(variant);
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
-        ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
 
         Rlgl.EnableVertexArray(key.Mesh.Vao);
         batch.Bind();

@@ -40,11 +40,12 @@ public static class MatchstickShader
             float isHead = vertexTexCoord.x;
             float along = vertexTexCoord.y;
             vec3 p = vertexPosition;
+            float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
             float headChar = smoothstep(0.05, 0.35, burn);
             float bodyChar = smoothstep(-0.02, 0.02, along - charFront(burn)) * step(0.001, burn);
-            // Burnt wood shrinks and a burnt head crumbles a little.
+            // Burnt wood shrinks, a burnt head crumbles a little, and a burnt stick ends up a little shorter, each its own way.
             p.xy *= mix(mix(1.0, 0.72, bodyChar), mix(1.0, 0.8, headChar), isHead);
-            p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead);
+            p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead) * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
 
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
@@ -54,7 +55,7 @@ public static class MatchstickShader
             fragStick = instance_StickColor.rgb;
             fragTint = instance_LightingTint.rgb;
             fragBurn = burn;
-            fragSeed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            fragSeed = seed;
             gl_Position = viewProjection * world;
         }
         """;
@@ -95,7 +96,7 @@ public static class MatchstickShader
 
                 float headChar = smoothstep(0.05, 0.35, burn);
                 float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
-                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.28, 0.27, 0.26), smoothstep(0.6, 1.0, burn));
+                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * fragSeed), smoothstep(0.6, 1.0, burn));
                 vec3 head = mix(fragTip, headAsh, headChar);
                 vec3 headGlow = vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn));
 
