@@ -30,8 +30,8 @@ internal sealed unsafe class CanvasFonts : IDisposable
 
     public Font For(FontStyle style) => style == FontStyle.Bold ? bold : regular;
 
-    /// <summary>The gap between glyphs raylib adds, as the window's text drawing uses it.</summary>
-    public static float Spacing(float fontSize) => fontSize / 16f;
+    /// <summary>The gap between glyphs raylib adds: a touch, so that words stay tight at large sizes.</summary>
+    public static float Spacing(float fontSize) => fontSize * 0.01f;
 
     private static string? BoldFontPath()
     {
