@@ -11,7 +11,8 @@ namespace Emberkit.Engine;
 internal static class CanvasWalker
 {
     private static readonly List<Canvas> roots = [];
-    private static readonly CanvasOrder order = new();
+    // A cached comparison: sorting through an IComparer would make a new delegate each frame.
+    private static readonly Comparison<Canvas> order = CompareCanvases;
 
     public static void Collect(List<UIGraphicEntry> into)
     {
@@ -62,12 +63,9 @@ internal static class CanvasWalker
         for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, matrix, rect, alpha, blocks, into, isRoot: false);
     }
 
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static int CompareCanvases(Canvas x, Canvas y)
     {
-        public int Compare(Canvas? x, Canvas? y)
-        {
-            var bySorting = x!.EffectiveSortingOrder.CompareTo(y!.EffectiveSortingOrder);
-            return bySorting != 0 ? bySorting : x.EnableSequence.CompareTo(y.EnableSequence);
-        }
+        var bySorting = x.EffectiveSortingOrder.CompareTo(y.EffectiveSortingOrder);
+        return bySorting != 0 ? bySorting : x.EnableSequence.CompareTo(y.EnableSequence);
     }
 }
