@@ -31,9 +31,10 @@ public sealed class IconsManager : ItemsCollectionManagerCore<IconPreset>
     /// </summary>
     public void PreviewNextIcon()
     {
-        if (presets is null) return;
+        var gameManager = ManagersHandler.Get<GameManager>();
+        if (!EngineObject.IsLive(gameManager) || presets is null) return;
         if (clonnedPresetsList is null || clonnedPresetsList.Count == 0) RefillCycle();
-        if (PlayerPrefsManager.Wins < PresetsCount)
+        if (gameManager.PlayerPrefsManager.Wins < PresetsCount)
         {
             Preview(PreviewItemIndex + 1);
             return;

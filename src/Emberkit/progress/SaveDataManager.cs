@@ -24,7 +24,7 @@ public sealed class SaveDataManager : IManager
 
     /// <summary>Opens the temporary file a save writes to; tests replace it to make a write fail midway.</summary>
     internal static Func<string, Stream> openTemporaryFile = path =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
 
     /// <summary>The application data directory (the engine's, which the app and tests may replace).</summary>
     public static string PersistentApplicationDataPath => Application.DataPath;
@@ -111,7 +111,7 @@ public sealed class SaveDataManager : IManager
         try
         {
             T? loaded;
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
             {
                 var length = file.Length;
                 if (length == 0) return false;

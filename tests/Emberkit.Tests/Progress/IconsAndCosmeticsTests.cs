@@ -15,10 +15,22 @@ public sealed class IconsAndCosmeticsTests : IDisposable
 
     private static PlayerPrefsManager Prefs => ManagersHandler.Get<PlayerPrefsManager>()!;
 
+    /// <summary>A registered game manager that never starts a level (it stays disabled).</summary>
+    private static void AddGameManager() => new SceneObject("game").AddComponent<GameManager>().Enabled = false;
+
+    [Fact]
+    public void Without_a_game_manager_no_next_icon_is_chosen()
+    {
+        var icons = Catalogues.Icons(Host, 3);
+        icons.PreviewNextIcon();
+        Assert.Equal("icon 0", icons.PreviewItemName);
+    }
+
     [Fact]
     public void In_the_first_levels_the_next_icon_follows_the_previewed_one()
     {
         var icons = Catalogues.Icons(Host, 10);
+        AddGameManager();
         Prefs.Wins = 3;
         icons.Preview("icon 4");
         icons.PreviewNextIcon();
@@ -32,6 +44,7 @@ public sealed class IconsAndCosmeticsTests : IDisposable
     public void After_as_many_wins_as_icons_the_first_never_selected_icon_comes_next()
     {
         var icons = Catalogues.Icons(Host, 10, PurchaseState.Purchased);
+        AddGameManager();
         Prefs.Wins = 10;
         for (var i = 0; i < 6; i++) icons.Select("icon " + i);
         icons.Select("icon 7");
@@ -43,6 +56,7 @@ public sealed class IconsAndCosmeticsTests : IDisposable
     public void Once_every_icon_was_selected_each_comes_once_per_cycle()
     {
         var icons = Catalogues.Icons(Host, 10, PurchaseState.Purchased);
+        AddGameManager();
         Prefs.Wins = 25;
         foreach (var preset in icons.presets!) preset!.WasSelected = true;
         SharedRandom.InitState(42);
@@ -122,6 +136,17 @@ public sealed class IconsAndCosmeticsTests : IDisposable
             Assert.NotEqual(cosmetics.SelectedItemName, pick.Name);
             Assert.InRange(cosmetics.GetPresetIndex(pick), 1, 2);
         }
+    }
+
+    [Fact]
+    public void An_icon_palette_is_a_kept_read_only_view_and_none_while_empty()
+    {
+        var icon = new Emberkit.Client.Customization.IconPreset { palette = [] };
+        Assert.Null(icon.Palette);
+        icon.palette = [new(1, 2, 3), new(4, 5, 6)];
+        var view = icon.Palette;
+        Assert.Equal(icon.palette, view);
+        Assert.Same(view, icon.Palette);
     }
 
     [Fact]

@@ -140,7 +140,26 @@ public sealed class SaveDataManagerTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(["player-prefs.bin"], Directory.GetFiles(context.DataDirectory).Select(Path.GetFileName));
         Assert.Contains(context.Log.Errors, e => e.StartsWith("error saving player-prefs.bin ", StringComparison.Ordinal));
-        Assert.Equal(999, record.Points);
+
+        var catalogue = new ItemsCollectionManagerCore<IconPreset>.SaveData { selectedItemName = "kept" };
+        catalogue.purchasedPresets.Add(new PresetSavableData("kept", PurchaseState.Purchased, true));
+        Assert.False(context.Saves.SaveLocal(catalogue, "icons-collection.bin"));
+        Assert.Equal("kept", catalogue.selectedItemName); // a failed save does not clear the record
+        Assert.Single(catalogue.purchasedPresets);
+        Assert.False(File.Exists(context.PathOf("icons-collection.bin")));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_replaced_and_never_read()
+    {
+        Directory.CreateDirectory(context.DataDirectory);
+        File.WriteAllBytes(context.PathOf("player-prefs.bin.tmp"), [1, 2, 3]);
+        var owner = new RecordingOwner("player-prefs.bin");
+        Assert.False(context.Saves.Load(owner));
+        Assert.Empty(context.Log.Entries);
+
+        context.Saves.Save(new RecordingOwner("player-prefs.bin", SomeProgress()), cloud: false);
+        Assert.Equal(["player-prefs.bin"], Directory.GetFiles(context.DataDirectory).Select(Path.GetFileName));
     }
 
     [Fact]

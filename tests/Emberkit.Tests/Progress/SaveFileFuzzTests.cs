@@ -109,7 +109,16 @@ public sealed class SaveFileFuzzTests : IDisposable
         s => $"{s.SoundVolume} {s.MusicVolume} {s.IsHapticFeedbackEnabled} {s.IsGyroEnabled}");
 
     [Fact]
-    public Task Damaged_catalogue_files() => FuzzAsync("icons-collection.bin", CatalogueFile(), 3,
+    public Task Damaged_catalogue_files_never_reach_the_owner() => FuzzAsync("icons-collection.bin", CatalogueFile(), 3,
         () => new RecordingOwner("icons-collection.bin"),
         o => o.Loads.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    [Fact]
+    public Task Damaged_catalogue_files_leave_the_catalogue_as_it_was()
+    {
+        var icons = Catalogues.Icons(context.Host, 5);
+        return FuzzAsync("icons-collection.bin", CatalogueFile(), 4,
+            () => icons,
+            m => m.SelectedItemName + " " + string.Join(",", m.presets!.Select(p => $"{p!.CurrentState}/{p.WasSelected}")));
+    }
 }

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class CosmeticsLoadBenchmark() : SaveFileBenchmark(SaveFileKind.Cosmetics, load: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class CosmeticsSaveBenchmark() : SaveFileBenchmark(SaveFileKind.Cosmetics, load: false);

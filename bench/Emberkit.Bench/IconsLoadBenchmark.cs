@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class IconsLoadBenchmark() : SaveFileBenchmark(SaveFileKind.Icons, load: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class IconsSaveBenchmark() : SaveFileBenchmark(SaveFileKind.Icons, load: false);

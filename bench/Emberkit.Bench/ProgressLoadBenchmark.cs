@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class ProgressLoadBenchmark() : SaveFileBenchmark(SaveFileKind.Progress, load: true);

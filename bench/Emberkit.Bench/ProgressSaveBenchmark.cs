@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class ProgressSaveBenchmark() : SaveFileBenchmark(SaveFileKind.Progress, load: false);

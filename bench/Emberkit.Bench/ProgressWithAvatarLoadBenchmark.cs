@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class ProgressWithAvatarLoadBenchmark() : SaveFileBenchmark(SaveFileKind.ProgressWithAvatar, load: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class ProgressWithAvatarSaveBenchmark() : SaveFileBenchmark(SaveFileKind.ProgressWithAvatar, load: false);

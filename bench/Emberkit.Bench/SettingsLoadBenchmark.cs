@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class SettingsLoadBenchmark() : SaveFileBenchmark(SaveFileKind.Settings, load: true);

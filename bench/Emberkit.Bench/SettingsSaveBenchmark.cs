@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class SettingsSaveBenchmark() : SaveFileBenchmark(SaveFileKind.Settings, load: false);
