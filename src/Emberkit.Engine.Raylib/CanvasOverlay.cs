@@ -16,6 +16,8 @@ public sealed unsafe class CanvasOverlay : IOverlayDrawer, IDisposable
     private readonly CanvasFonts fonts;
     private readonly Utf8Buffer utf8 = new();
     private Rect view;
+    private bool clipping;
+    private Rect clip;
 
     public CanvasOverlay(RaylibHost host)
     {
@@ -36,10 +38,36 @@ public sealed unsafe class CanvasOverlay : IOverlayDrawer, IDisposable
         {
             var command = commands[i];
             if (command.Color.A <= 0.001f) continue;
+            ApplyClip(command);
             if (command.Kind == UIDrawKind.Quad) DrawQuad(command);
             else DrawText(command);
         }
         Rlgl.DrawRenderBatchActive();
+        if (clipping) Scissor(false, default);
+    }
+
+    /// <summary>Switches the scissor only when the clip changes, since every switch flushes the batch.</summary>
+    private void ApplyClip(in UIDrawCommand command)
+    {
+        if (command.Clipped == clipping && (!clipping || command.Clip == clip)) return;
+        Scissor(command.Clipped, command.Clip);
+    }
+
+    private void Scissor(bool on, Rect screenClip)
+    {
+        clipping = on;
+        clip = screenClip;
+        if (!on)
+        {
+            // Back to the game view's own scissor, which the host set for the overlays.
+            RL.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+            return;
+        }
+        var xMin = MathF.Max(view.X, view.X + screenClip.XMin);
+        var yMin = MathF.Max(view.Y, view.Y + view.Height - screenClip.YMax);
+        var xMax = MathF.Min(view.X + view.Width, view.X + screenClip.XMax);
+        var yMax = MathF.Min(view.Y + view.Height, view.Y + view.Height - screenClip.YMin);
+        RL.BeginScissorMode((int)MathF.Floor(xMin), (int)MathF.Floor(yMin), Math.Max(0, (int)MathF.Ceiling(xMax - xMin)), Math.Max(0, (int)MathF.Ceiling(yMax - yMin)));
     }
 
     private Vector2 ToWindow(Vector2 screen) => new(view.X + screen.X, view.Y + view.Height - screen.Y);
