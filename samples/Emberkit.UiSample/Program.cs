@@ -3,7 +3,9 @@ using Emberkit.Engine.Raylib;
 using Emberkit.UiSample;
 
 // A window showing a sample screen of the game's interface; with --screenshot it saves the last frame.
+// The settings dialog opens by itself at frame --open-settings-at (30; -1 never), or from its button.
 var frames = 150;
+var openAt = 30;
 string? screenshot = null;
 (int, int)? size = null;
 for (var i = 0; i < args.Length; i++)
@@ -12,6 +14,9 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--frames" when i + 1 < args.Length:
             frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--open-settings-at" when i + 1 < args.Length:
+            openAt = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             break;
         case "--screenshot" when i + 1 < args.Length:
             screenshot = args[++i];
@@ -38,7 +43,7 @@ SampleScreen.Build();
 var opened = false;
 host.Run(frames, screenshot, () =>
 {
-    if (opened || host.FramesDrawn < 30) return;
+    if (opened || openAt < 0 || host.FramesDrawn < openAt) return;
     opened = true;
     SampleScreen.OpenSettings();
 });
