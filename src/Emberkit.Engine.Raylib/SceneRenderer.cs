@@ -182,13 +182,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
         var variant = key.Variant;
+        // Blend changes flush raylib's own batch, which unbinds the program: set them first.
+        ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
         FeedStandard(graphics, camera, variant, viewProjection);
         var slot = 0;
         FeedDefaults(variant);
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
-        ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
 
         Rlgl.EnableVertexArray(key.Mesh.Vao);
         batch.Bind();
@@ -360,6 +361,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
             var variant = ShaderPrograms.Variant(draw.Material.Shader, state.KeywordMask);
             if (variant is null) continue;
+            ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             Rlgl.EnableShader(variant.Program);
             var vp = draw.ScreenSpace ? screen : main!.ViewProjectionMatrix;
             if (main is not null) FeedStandard(graphics, main, variant, vp);
@@ -370,7 +372,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             FeedBlock(draw.Material.Parameters, variant, ref slot, null);
             if (draw.ScreenSpace) Rlgl.DisableDepthTest();
             else Rlgl.EnableDepthTest();
-            ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             immediate.Draw(batch, draw, state.InstanceValues);
             Stats.DrawCalls++;
         }
