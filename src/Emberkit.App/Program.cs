@@ -39,6 +39,7 @@ if (host is null)
 }
 using var audio = RaylibAudio.TryOpen(world);
 DemoScene.Build(DemoScene.DefaultStickCount);
+host.AddOverlay(new DemoCaption(DemoScene.DefaultStickCount));
 var report = new FrameReport();
 host.Run(options.Frames, options.Screenshot, () => report.AfterFrame(host.Stats));
 Console.WriteLine(report.Summary());

@@ -362,6 +362,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
             var variant = ShaderPrograms.Variant(draw.Material.Shader, state.KeywordMask);
             if (variant is null) continue;
+            ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             Rlgl.EnableShader(variant.Program);
             var vp = draw.ScreenSpace ? screen : main!.ViewProjectionMatrix;
             if (main is not null) FeedStandard(graphics, main, variant, vp);
@@ -372,7 +373,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             FeedBlock(draw.Material.Parameters, variant, ref slot, null);
             if (draw.ScreenSpace) Rlgl.DisableDepthTest();
             else Rlgl.EnableDepthTest();
-            ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             immediate.Draw(batch, draw, state.InstanceValues);
             Stats.DrawCalls++;
         }
