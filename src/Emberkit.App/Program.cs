@@ -37,6 +37,7 @@ if (host is null)
     Console.Error.WriteLine("Emberkit: " + error);
     return 1;
 }
+using var audio = RaylibAudio.TryOpen(world);
 DemoScene.Build(DemoScene.DefaultStickCount);
 var report = new FrameReport();
 host.Run(options.Frames, options.Screenshot, () => report.AfterFrame(host.Stats));

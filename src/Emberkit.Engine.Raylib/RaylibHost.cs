@@ -22,6 +22,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double lastFrameTime;
     private int appliedFrameRate = int.MinValue;
+    private bool appliedVSync = true;
     private bool disposed;
 
     private RaylibHost(World world, WindowOptions options, FontProvider fonts)
@@ -212,6 +213,13 @@ public sealed class RaylibHost : IFrameStep, IDisposable
 
     private void ApplyFrameRate()
     {
+        var vsync = QualitySettings.VSyncCount > 0;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         var target = Application.TargetFrameRate;
         if (target == appliedFrameRate) return;
         appliedFrameRate = target;

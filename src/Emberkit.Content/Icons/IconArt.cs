@@ -66,11 +66,11 @@ public static class IconArt
                 p.Fill(Shape.Polygon(new Vector2(cx, cy), tip, side), 1, star);
             }
             p.Fill(Shape.Circle(cx, cy + 4, 15), 0);
-            p.Fill(Shape.Capsule(43, 48, 43, 54, 3.2f), 2);
-            p.Fill(Shape.Capsule(57, 48, 57, 54, 3.2f), 2);
+            p.Fill(Shape.Capsule(43, 45, 43, 51, 3.2f), 2);
+            p.Fill(Shape.Capsule(57, 45, 57, 51, 3.2f), 2);
             p.Fill(Shape.Ellipse(36, 60, 5, 3.5f), 3);
             p.Fill(Shape.Ellipse(64, 60, 5, 3.5f), 3);
-            p.Fill(Smile(50, 57, 7, 2.2f), 2);
+            p.Fill(Smile(50, 58, 7, 2.6f), 2);
         });
     }
 
@@ -89,7 +89,7 @@ public static class IconArt
             p.Fill(Shape.Capsule(59, 44, 59, 49, 3.2f), 2);
             p.Fill(Shape.Ellipse(34, 56, 5, 3.5f), 3);
             p.Fill(Shape.Ellipse(66, 56, 5, 3.5f), 3);
-            p.Fill(Smile(50, 53, 9, 2.4f), 2);
+            p.Fill(Smile(50, 53, 9, 2.6f), 2);
         });
     }
 
@@ -100,8 +100,8 @@ public static class IconArt
             Shape.Capsule(12, 50, 88, 50, 4));
         return new IconDesign("Mushroom", [Rgb(228, 50, 58), Rgb(255, 250, 240), Rgb(244, 214, 166), Rgb(112, 192, 72), Ink], p =>
         {
-            p.Fill(Shape.Capsule(18, 91, 82, 91, 5), 3);
-            p.Fill(Shape.Union(Shape.Rect(35, 48, 65, 92, 9), Shape.Ellipse(50, 88, 19, 5)), 2);
+            p.Fill(Shape.Capsule(18, 92, 82, 92, 5.5f), 3);
+            p.Fill(Shape.Union(Shape.Rect(35, 48, 65, 89, 9), Shape.Ellipse(50, 87, 19, 3.5f)), 2);
             p.Fill(cap, 0);
             p.FillOver(Shape.Union(
                 Shape.Circle(30, 34, 7.5f),
@@ -139,10 +139,10 @@ public static class IconArt
         {
             p.Fill(Shape.Union(tail, topFin, bottomFin), 2);
             p.Fill(body, 0);
-            p.Fill(Shape.Rect(57, 26, 66, 80, 4), 1, body);
-            p.Fill(Shape.Rect(33, 26, 41, 80, 4), 1, body);
-            p.Fill(Shape.Circle(73, 46, 8.5f), 1);
-            p.Fill(Shape.Circle(74.5f, 46, 5.5f), 3);
+            p.Fill(Shape.Rect(51, 26, 60, 80, 4), 1, body);
+            p.Fill(Shape.Rect(30, 26, 38, 80, 4), 1, body);
+            p.Fill(Shape.Circle(74, 45, 9), 1);
+            p.Fill(Shape.Circle(74.5f, 45, 5), 3);
             p.Fill(Shape.Circle(88, 30, 5.5f), 4);
             p.Fill(Shape.Circle(93, 15, 4.5f), 4);
         });
@@ -215,27 +215,29 @@ public static class IconArt
             p.Fill(Shape.Rect(40, 70, 60, 79, 2), 3);
             p.Fill(body, 0);
             p.Fill(nose, 1);
-            p.Fill(Shape.Circle(50, 44, 10), 3);
+            p.Fill(Shape.Circle(50, 44, 11), 3);
             p.Fill(Shape.Circle(50, 44, 6.5f), 2);
-            p.Fill(Shape.Capsule(50, 60, 50, 68, 3), 1);
+            p.Fill(Shape.Capsule(50, 62, 50, 67, 3), 1);
         });
     }
 
     private static IconDesign IceCream()
     {
-        var cone = Shape.Polygon(27, 54, 73, 54, 50, 93).Grow(3);
+        var cone = Shape.Polygon(31, 52, 69, 52, 50, 95).Grow(3);
         return new IconDesign("Ice cream", [Rgb(234, 178, 104), Rgb(196, 128, 64), Rgb(150, 226, 184), Rgb(252, 140, 182), Rgb(222, 34, 58)], p =>
         {
             p.Fill(cone, 0);
-            for (var i = -4; i <= 4; i++)
+            // A waffle: dough-coloured bands crossing at right angles.
+            for (var k = -4; k <= 4; k++)
             {
-                p.Fill(Shape.Capsule(50 + i * 12 - 30, 20, 50 + i * 12 + 30, 100, 1.8f), 1, cone);
-                p.Fill(Shape.Capsule(50 + i * 12 + 30, 20, 50 + i * 12 - 30, 100, 1.8f), 1, cone);
+                var x = 50 + k * 14.5f;
+                p.Fill(Shape.Capsule(x - 50, 30, x + 50, 130, 2.2f), 1, cone);
+                p.Fill(Shape.Capsule(x + 50, 30, x - 50, 130, 2.2f), 1, cone);
             }
-            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 50, 23), Shape.Capsule(36, 62, 36, 68, 4.5f), Shape.Capsule(55, 64, 55, 72, 4.5f), Shape.Capsule(68, 58, 68, 63, 4)), 2);
-            p.Fill(Shape.Circle(50, 30, 19.5f), 3);
-            p.Fill(Shape.Capsule(53, 10, 61, 1, 1.8f), 1);
-            p.Fill(Shape.Circle(51, 11, 7), 4);
+            p.Fill(Shape.SmoothUnion(3, Shape.Circle(50, 44, 21), Shape.Capsule(36, 56, 36, 62, 4.5f), Shape.Capsule(55, 58, 55, 65, 4.5f), Shape.Capsule(67, 52, 67, 57, 4)), 2);
+            p.Fill(Shape.Circle(50, 25, 17), 3);
+            p.Fill(Shape.Capsule(53, 8, 60, 1, 2.2f), 1);
+            p.Fill(Shape.Circle(51, 9, 6.5f), 4);
         });
     }
 
@@ -249,7 +251,7 @@ public static class IconArt
             p.Fill(Shape.Union(ear, ear.MirrorX()), 0);
             p.Fill(Shape.Union(innerEar, innerEar.MirrorX()), 2);
             p.Fill(head, 0);
-            p.Fill(Shape.Union(Shape.Capsule(50, 29, 50, 38, 3), Shape.Capsule(40, 31, 42, 39, 2.8f), Shape.Capsule(60, 31, 58, 39, 2.8f)), 1, head);
+            p.Fill(Shape.Union(Shape.Capsule(50, 32, 50, 41, 3), Shape.Capsule(37, 35, 39, 42, 2.8f), Shape.Capsule(63, 35, 61, 42, 2.8f)), 1, head);
             p.Fill(Shape.Union(Shape.Capsule(12, 58, 20, 58, 2.8f), Shape.Capsule(80, 58, 88, 58, 2.8f)), 1, head);
             p.Fill(Shape.SmoothUnion(3, Shape.Circle(42, 72, 10), Shape.Circle(58, 72, 10), Shape.Circle(50, 78, 8)), 3);
             p.Fill(Shape.Ellipse(34, 55, 6, 7.5f), 4);

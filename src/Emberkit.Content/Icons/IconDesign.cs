@@ -11,6 +11,9 @@ public sealed class IconDesign
     /// <summary>The board's key colour: opaque black marks the background of every picture.</summary>
     public static readonly Color32 KeyColor = new(0, 0, 0, 255);
 
+    /// <summary>Half the narrowest width, in design units, that a colour region may have (about one and a half board cells across).</summary>
+    public const float MinimumHalfWidth = 2f;
+
     private readonly Action<IconPainter> paint;
 
     public IconDesign(string name, Color32[] palette, Action<IconPainter> paint)
@@ -33,6 +36,7 @@ public sealed class IconDesign
     {
         var painter = new IconPainter(size, size);
         paint(painter);
+        painter.RemoveSlivers(MinimumHalfWidth);
         var labels = painter.Labels;
 
         var albedo = new Texture2D(size, size) { Name = Name + " albedo", FilterMode = FilterMode.Point };

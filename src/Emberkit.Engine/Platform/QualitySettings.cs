@@ -9,6 +9,9 @@ public static class QualitySettings
 
     public static int Level { get; private set; } = 2;
 
+    /// <summary>Frames waited per vertical blank: 0 turns vertical sync off, 1 (the default) on.</summary>
+    public static int VSyncCount { get; set; } = 1;
+
     /// <summary>Raised with the new level and whether expensive changes (anti-aliasing and the like) were asked for.</summary>
     public static event Action<int, bool>? LevelChanged;
 

@@ -18,6 +18,8 @@ public abstract class CachedBehaviour : Behaviour
     private Animation? _animation;
     private Animator? _animator;
     private ParticleSystem? _particleSystem;
+    private Renderer? _renderer;
+    private Camera? _camera;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
@@ -36,6 +38,12 @@ public abstract class CachedBehaviour : Behaviour
 
     /// <summary>The particle emitter on this object, if any.</summary>
     public ParticleSystem? particleSystem => TryGetAssignedComponent(ref _particleSystem);
+
+    /// <summary>The renderer on this object, if any.</summary>
+    public Renderer? renderer => TryGetAssignedComponent(ref _renderer);
+
+    /// <summary>The camera on this object, if any.</summary>
+    public Camera? camera => TryGetAssignedComponent(ref _camera);
 
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";

@@ -58,6 +58,28 @@ public class IconCatalogueTests
         Assert.True(shares.Min() >= 0.025f, $"{name}: the colours cover {string.Join(", ", shares.Select(s => s.ToString("P1")))} of the drawing");
     }
 
+    [Theory]
+    [MemberData(nameof(IconNames))]
+    public void No_colour_leaves_specks_on_the_board_that_a_finger_cannot_paint(string name)
+    {
+        // A brush paints only cells of the colour under the finger, so each patch of one colour
+        // must be big enough to touch: no patch of fewer than a handful of lattice cells.
+        const int smallestPatch = 6;
+        var grid = BoardGrid(Icon(name));
+        var seen = new bool[IconSheet.BoardColumns, IconSheet.BoardRows];
+        var specks = new List<string>();
+        for (var j = 0; j < IconSheet.BoardRows; j++)
+        {
+            for (var i = 0; i < IconSheet.BoardColumns; i++)
+            {
+                if (seen[i, j] || grid[i, j] == Key) continue;
+                var size = FloodPatch(grid, seen, i, j);
+                if (size < smallestPatch) specks.Add($"{grid[i, j]} x {size} at ({i}, {j})");
+            }
+        }
+        Assert.True(specks.Count == 0, $"{name}: {string.Join("; ", specks)}");
+    }
+
     [Fact]
     public void The_icons_are_different_pictures()
     {
@@ -100,11 +122,18 @@ public class IconCatalogueTests
 
     private static IconArtwork Icon(string name) => IconCatalogue.Icons.Single(i => i.Name == name);
 
-    /// <summary>Colour counts over the board's lattice (60 × 70 points, odd rows shifted), point-sampled as the board does.</summary>
     private static Dictionary<Color32, int> BoardSamples(IconArtwork icon)
     {
-        const float rowFactor = 0.8660254f;
         var counts = new Dictionary<Color32, int>();
+        foreach (var c in BoardGrid(icon)) counts[c] = counts.GetValueOrDefault(c) + 1;
+        return counts;
+    }
+
+    /// <summary>The picture at the board's lattice (60 × 70 points, odd rows shifted), point-sampled as the board does.</summary>
+    private static Color32[,] BoardGrid(IconArtwork icon)
+    {
+        const float rowFactor = 0.8660254f;
+        var grid = new Color32[IconSheet.BoardColumns, IconSheet.BoardRows];
         var texture = icon.Albedo;
         for (var j = 0; j < IconSheet.BoardRows; j++)
         {
@@ -114,10 +143,33 @@ public class IconCatalogueTests
                 var v = j * rowFactor / (IconSheet.BoardRows * rowFactor);
                 var x = (int)MathF.Round(Math.Clamp(u, 0f, 1f) * (texture.Width - 1), MidpointRounding.ToEven);
                 var y = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * (texture.Height - 1), MidpointRounding.ToEven);
-                var c = texture.GetPixel(x, y);
-                counts[c] = counts.GetValueOrDefault(c) + 1;
+                grid[i, j] = texture.GetPixel(x, y);
             }
         }
-        return counts;
+        return grid;
+    }
+
+    /// <summary>Size of the patch of one colour around (i, j), with the lattice's six neighbours.</summary>
+    private static int FloodPatch(Color32[,] grid, bool[,] seen, int i, int j)
+    {
+        var color = grid[i, j];
+        var stack = new Stack<(int I, int J)>();
+        stack.Push((i, j));
+        seen[i, j] = true;
+        var size = 0;
+        while (stack.Count > 0)
+        {
+            var (ci, cj) = stack.Pop();
+            size++;
+            // Odd rows are shifted right, so their diagonal neighbours sit at columns i and i + 1.
+            var shift = (cj & 1) == 1 ? 0 : -1;
+            foreach (var (ni, nj) in new[] { (ci - 1, cj), (ci + 1, cj), (ci + shift, cj - 1), (ci + shift + 1, cj - 1), (ci + shift, cj + 1), (ci + shift + 1, cj + 1) })
+            {
+                if (ni < 0 || nj < 0 || ni >= grid.GetLength(0) || nj >= grid.GetLength(1) || seen[ni, nj] || grid[ni, nj] != color) continue;
+                seen[ni, nj] = true;
+                stack.Push((ni, nj));
+            }
+        }
+        return size;
     }
 }

@@ -51,13 +51,15 @@ public class IconMaskBuilderTests
         Assert.Equal(255, centre.A);
     }
 
-    [Fact]
-    public void Distances_match_a_brute_force_search()
+    [Theory]
+    [InlineData(0.04)]
+    [InlineData(0.5)]
+    public void Distances_match_a_brute_force_search(double density)
     {
         const int w = 23, h = 17;
         var random = new System.Random(5);
         var feature = new bool[w * h];
-        for (var i = 0; i < feature.Length; i++) feature[i] = random.NextDouble() < 0.04;
+        for (var i = 0; i < feature.Length; i++) feature[i] = random.NextDouble() < density;
 
         foreach (var border in new[] { false, true })
         {

@@ -26,6 +26,7 @@ public class IconSheetWriter
             (sheet, x, y, icon) => sheet.Blit(x, y, 2, icon.Albedo.Width, icon.Albedo.Height, icon.Albedo.GetPixel));
         WriteGrid(icons, Path.Combine(directory, "icons-board.png"), IconSheet.BoardWidth(4), IconSheet.BoardHeight(4),
             (sheet, x, y, icon) => sheet.Board(x, y, icon, 4));
+        foreach (var icon in icons) WriteCloseUp(icon, Path.Combine(directory, "icon-" + icon.Name.Replace(' ', '-').ToLowerInvariant() + ".png"));
         WriteGrid(icons, Path.Combine(directory, "icons-mask.png"), 2 * IconCatalogue.Resolution, 2 * IconCatalogue.Resolution,
             (sheet, x, y, icon) =>
             {
@@ -60,6 +61,17 @@ public class IconSheetWriter
             }
             sheet.Board(x, top, icon, pitch);
         }
+        sheet.WritePng(path);
+    }
+
+    /// <summary>One icon large: the picture at three times its size beside the board's view of it.</summary>
+    private static void WriteCloseUp(IconArtwork icon, string path)
+    {
+        const int scale = 3, pitch = 6;
+        var size = icon.Albedo.Width * scale;
+        var sheet = new IconSheet(size + IconSheet.BoardWidth(pitch) + 3 * Gap, Math.Max(size, IconSheet.BoardHeight(pitch)) + 2 * Gap);
+        sheet.Blit(Gap, Gap, scale, icon.Albedo.Width, icon.Albedo.Height, icon.Albedo.GetPixel);
+        sheet.Board(2 * Gap + size, Gap, icon, pitch);
         sheet.WritePng(path);
     }
 
