@@ -158,11 +158,16 @@ public static class SliceModeContent
         return controller;
     }
 
-    /// <summary>A portrait camera in front of the heads, a little to the left and above, framing the board and the knife at rest.</summary>
+    /// <summary>
+    /// The rig the mode pushes aside when a new board comes in, so that the board arrives from the side;
+    /// its portrait camera stands in front of the heads, a little to the left and above, framing the
+    /// board and the knife at rest.
+    /// </summary>
     private static void CreateCameraRig(Transform mode)
     {
         var rig = SceneObject.CreateTemplate("Slice camera rig");
         rig.Transform.SetParent(mode, worldPositionStays: false);
+        rig.AddComponent<CameraController>().smoothness = 0.45f;
         var cameraObject = SceneObject.CreateTemplate("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
