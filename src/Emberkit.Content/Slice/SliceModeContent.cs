@@ -30,7 +30,7 @@ public static class SliceModeContent
     /// <summary>Feed speed: about 18 units of stick length go through in some 10 s of feeding.</summary>
     private const float OFFSET_SPEED = 1.8f;
 
-    private static readonly Vector2 BladeSize = new(26f, 6f);
+    private static readonly Vector2 BladeSize = new(25f, 4.5f);
 
     /// <summary>The blade rectangle reaches far above the cutting edge: whatever the edge has passed stays under it.</summary>
     private static readonly Vector2 CutAreaSize = new(BladeSize.X, 60f);
@@ -176,8 +176,8 @@ public static class SliceModeContent
         camera.NearClipPlane = 5f;
         camera.FarClipPlane = 200f;
         camera.BackgroundColor = new Color(0.12f, 0.1f, 0.11f);
-        var rotation = Rotations.Euler(12f, 20f, 0f);
-        var target = new Vector3(0f, BoardSize.Y * 0.55f, 4f);
-        cameraObject.Transform.SetLocalPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * 62f, rotation);
+        var rotation = Rotations.Euler(10f, 15f, 0f);
+        var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
+        cameraObject.Transform.SetLocalPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation);
     }
 }
