@@ -163,7 +163,7 @@ public static class SliceModeContent
     /// its portrait camera stands in front of the heads, a little to the left and above, framing the
     /// board and the knife at rest.
     /// </summary>
-    private static void CreateCameraRig(Transform mode)
+    public static void CreateCameraRig(Transform mode)
     {
         var rig = SceneObject.CreateTemplate("Slice camera rig");
         rig.Transform.SetParent(mode, worldPositionStays: false);
