@@ -48,7 +48,7 @@ public class MatchstickLookTests
         var shader = MatchstickShader.Get();
         Assert.Same(shader, Shader.Find(MatchstickShader.Name));
         Assert.Equal(["_TipColor", "_StickColor", "_LightingTint", "_BurnValue"], shader.Source.InstancedProperties);
-        Assert.Equal([Matchstick.BURNING_KEYWORD], shader.Source.Keywords);
+        Assert.Equal([Matchstick.BURNING_KEYWORD, "_SLICE_INDICATOR"], shader.Source.Keywords);
         Assert.Contains("#ifdef _ALLOW_BURNING", shader.Source.Fragment);
         Assert.Contains("instance_BurnValue", shader.Source.Vertex);
     }
