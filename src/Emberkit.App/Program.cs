@@ -40,6 +40,7 @@ if (host is null)
 }
 using var audio = RaylibAudio.TryOpen(world);
 StartScene(options);
+if (options.DemoSticks is { } demoSticks) host.AddOverlay(new DemoCaption(demoSticks));
 var report = new FrameReport();
 host.Run(options.Frames, options.Screenshot, () => report.AfterFrame(host.Stats));
 Console.WriteLine(report.Summary());

@@ -28,6 +28,9 @@ public sealed unsafe class OverlayCanvas
     /// <summary>The game view in window pixels, origin top left.</summary>
     internal void Begin(Rect windowView) => view = windowView;
 
+    /// <summary>The game view in window pixels, origin top left, as the overlays of this frame see it.</summary>
+    internal Rect View => view;
+
     public void DrawRect(Rect rect, Color color) =>
         Raylib_cs.Raylib.DrawRectangleRec(ToWindow(rect), ToRl(color));
 

@@ -45,6 +45,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             // Without a device raylib would add its own line to our one warning.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaQuiet.Install();
             RL.InitAudioDevice();
         }
         catch (DllNotFoundException e)

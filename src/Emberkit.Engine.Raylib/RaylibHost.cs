@@ -51,10 +51,10 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(World world, WindowOptions options, out string error)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var problem = DisplayProbe.Problem();
+        if (problem is not null)
         {
-            error = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run on a desktop, under xvfb-run, or with --headless.";
+            error = problem;
             return null;
         }
         try

@@ -11,7 +11,7 @@ namespace Emberkit.Engine.Raylib;
 /// batch's first material supplies every other parameter. Cameras draw in depth order, each into
 /// its target or into the game view's rectangle of the window.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
@@ -163,6 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Add(material, objectToWorld, state.InstanceValues);
             batch.LastUsedFrame = frameStamp;
         }
+        if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
     }
 
@@ -182,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
         var variant = key.Variant;
-        // Changing raylib's blend mode flushes its internal batch, which unbinds the shader: blend first.
+        // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
         FeedStandard(graphics, camera, variant, viewProjection);
@@ -210,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (sun is not null)
         {
             SetVec3(v.LightDirection, -sun.Transform.Forward);
-            var c = sun.EffectiveColor;
+            var c = sun.Color * sun.Intensity;
             SetVec3(v.LightColor, new Vector3(c.R, c.G, c.B));
         }
         else
@@ -224,7 +225,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var l = lights[i];
             if (l.Type != LightType.Point) continue;
             pointPositions[points] = l.Transform.Position;
-            var c = l.EffectiveColor;
+            var c = l.Color * l.Intensity;
             pointColors[points] = new Vector3(c.R, c.G, c.B);
             pointRanges[points] = l.Range;
             points++;

@@ -33,7 +33,7 @@ public static class FlameEmitter
         flame.sizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0.35f));
         flame.renderMode = ParticleSystemRenderMode.Billboard;
         flame.blendMode = ParticleBlendMode.Additive;
-        flame.texture = ContentTextures.Flame;
+        flame.material = ContentMaterials.Additive("flame", ContentTextures.Flame, Color.White);
         return flame;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
+using Emberkit.Client.UI;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 using Emberkit.Managers.Customization;
 
@@ -22,13 +24,14 @@ public sealed class GameManager : PersistentMonoManager
         Reset = 4,
     }
 
-    private static readonly int unscaledTimeId = Shader.PropertyToID("_UnscaledTime");
-
     private static float defaultAudioVolume = 1f;
     private static List<int>? pauseLocks;
 
     /// <summary>Nothing reads it; kept for a store-review prompt.</summary>
     public int reviewAtLevel = 5;
+
+    /// <summary>The notice shown while the internet connection is lost (scene data).</summary>
+    public BasicMenu? noInternetPopup;
 
     public GameModeBase? drawWithMatches;
 
@@ -46,6 +49,10 @@ public sealed class GameManager : PersistentMonoManager
     public int targetFPS_tier2 = 60;
 
     public int targetFPS_tier3 = 60;
+
+    /// <summary>The clone of <see cref="noInternetPopup"/>, made on first need and reused.</summary>
+    [NotSceneData]
+    public BasicMenu? noInternetPopupInstance;
 
     private PlayerPrefsManager? _playerPrefsManager;
 
@@ -86,7 +93,7 @@ public sealed class GameManager : PersistentMonoManager
     {
         base.Update();
         var t = Time.RealtimeSinceStartup;
-        Shader.SetGlobalVector(unscaledTimeId, new Vector4(t / 20f, t, 2f * t, 3f * t));
+        Shader.SetGlobalVector(MaterialUniforms.UnscaledTime, new Vector4(t / 20f, t, 2f * t, 3f * t));
     }
 
     /// <summary>The indices of the last quality names containing "low", "medium" and "high" (in that order of precedence).</summary>
@@ -249,6 +256,33 @@ public sealed class GameManager : PersistentMonoManager
     {
         pauseLocks?.Clear();
         SetPaused(false, 0);
+    }
+
+    /// <summary>
+    /// The connection watch, to be started on this manager (nothing in the game starts it): once per
+    /// real second it checks the device's reachability; the fifth failed check in a row pauses the game
+    /// behind the notice, and the first good check releases this manager's lock and closes the notice.
+    /// </summary>
+    public IEnumerator<RoutineWait> CheckForInternetConnection()
+    {
+        var invalidInternetConnectionCount = 0;
+        while (true)
+        {
+            yield return RoutineWait.ForUnscaledSeconds(1f);
+            if (Application.InternetReachability != NetworkReachability.NotReachable)
+            {
+                SetPaused(false, this);
+                invalidInternetConnectionCount = 0;
+                if (EngineObject.IsLive(noInternetPopupInstance)) noInternetPopupInstance.Close();
+                continue;
+            }
+            invalidInternetConnectionCount++;
+            if (invalidInternetConnectionCount <= 4) continue;
+            SetPaused(true, this);
+            if (!EngineObject.IsLive(noInternetPopupInstance) && EngineObject.IsLive(noInternetPopup))
+                noInternetPopupInstance = SceneObject.Instantiate(noInternetPopup);
+            if (EngineObject.IsLive(noInternetPopupInstance)) noInternetPopupInstance.Open();
+        }
     }
 
     /// <summary>No store review is ever requested.</summary>

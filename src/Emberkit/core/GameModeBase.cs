@@ -1,4 +1,5 @@
 using Emberkit.Analytics;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 
 namespace Emberkit.Client;
@@ -19,8 +20,6 @@ public abstract class GameModeBase : CachedBehaviour
     }
 
     public const int GAME_MODES_COUNT = 4;
-
-    private static readonly int exposureCompensationId = Shader.PropertyToID("_ExposureCompensation");
 
     private static Type?[]? modeClasses;
 
@@ -100,7 +99,7 @@ public abstract class GameModeBase : CachedBehaviour
     protected sealed override void Awake()
     {
         base.Awake();
-        Shader.SetGlobalFloat(exposureCompensationId, 0f);
+        Shader.SetGlobalFloat(MaterialUniforms.ExposureCompensation, 0f);
         Init();
     }
 }

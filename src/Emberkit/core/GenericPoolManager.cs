@@ -12,10 +12,26 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
     public T[] templates = [];
 
     private readonly Dictionary<Type, Queue<IPoolableObject>> pool = [];
-    private readonly List<IPoolableObject> dequedItems = [];
+
+    // The clones lent out, in lending order. A returned clone leaves a hole that is squeezed out once
+    // holes make up half the list, so giving back a whole board in any order stays linear.
+    private readonly List<IPoolableObject?> dequedItems = [];
+    private readonly Dictionary<IPoolableObject, int> dequedIndex = new(ReferenceEqualityComparer.Instance);
+    private int holes;
 
     /// <summary>The clones lent out, in lending order.</summary>
-    public IReadOnlyList<IPoolableObject> DequedItems => dequedItems;
+    public IEnumerable<IPoolableObject> DequedItems
+    {
+        get
+        {
+            foreach (var item in dequedItems)
+            {
+                if (item is not null) yield return item;
+            }
+        }
+    }
+
+    public int DequedCount => dequedIndex.Count;
 
     /// <summary>Idle clones of exactly class <paramref name="type"/>.</summary>
     public int IdleCount(Type type) => pool.TryGetValue(type, out var queue) ? queue.Count : 0;
@@ -34,6 +50,7 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
         }
         var item = queue.Dequeue();
         item.SetActive(true);
+        dequedIndex[item] = dequedItems.Count;
         dequedItems.Add(item);
         return (U)item;
     }
@@ -57,7 +74,7 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
         }
         instance.SetActive(false);
         queue.Enqueue(instance);
-        dequedItems.Remove(instance);
+        ForgetLoan(instance);
     }
 
     /// <summary>Takes back every lent clone, as it is.</summary>
@@ -65,10 +82,13 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
     {
         foreach (var item in dequedItems)
         {
+            if (item is null) continue;
             item.SetActive(false);
             QueueOf(item.GetType()).Enqueue(item);
         }
         dequedItems.Clear();
+        dequedIndex.Clear();
+        holes = 0;
     }
 
     /// <summary>Prepares clones of the first template whose class is exactly <typeparamref name="U"/>.</summary>
@@ -95,6 +115,25 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
             if (clone is Component component) SceneObject.DontDestroyOnLoad(component.SceneObject);
             queue.Enqueue(clone);
         }
+    }
+
+    private void ForgetLoan(IPoolableObject instance)
+    {
+        if (!dequedIndex.Remove(instance, out var index)) return;
+        dequedItems[index] = null;
+        holes++;
+        if (holes * 2 < dequedItems.Count) return;
+        var kept = 0;
+        for (var i = 0; i < dequedItems.Count; i++)
+        {
+            var item = dequedItems[i];
+            if (item is null) continue;
+            dequedItems[kept] = item;
+            dequedIndex[item] = kept;
+            kept++;
+        }
+        dequedItems.RemoveRange(kept, dequedItems.Count - kept);
+        holes = 0;
     }
 
     private Queue<IPoolableObject> QueueOf(Type type)

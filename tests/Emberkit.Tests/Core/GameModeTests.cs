@@ -26,15 +26,21 @@ public class GameModeTests
         Assert.False(mode.FirstTimePlaying);
     }
 
+    private sealed class TunedSlice : SliceMatches;
+
     [Fact]
     public void Mode_classes_map_to_their_modes_exactly()
     {
+        Assert.Equal(Mode.SliceMatches, GameModeBase.Type2Enum(typeof(SliceMatches)));
+        Assert.Equal(typeof(SliceMatches), GameModeBase.Enum2Type(Mode.SliceMatches));
+        Assert.Equal(Mode.None, GameModeBase.Type2Enum(typeof(TunedSlice)));
         Assert.Equal(Mode.None, GameModeBase.Type2Enum(typeof(ControllerBase)));
         Assert.Equal(Mode.None, GameModeBase.Type2Enum(typeof(GameModeBase)));
         // A mode class outside the game (like the tests' stand-in) is no mode.
         Assert.Equal(Mode.None, GameModeBase.Type2Enum(typeof(StandInMode)));
         Assert.Null(GameModeBase.Enum2Type(Mode.None));
         Assert.Null(GameModeBase.Enum2Type((Mode)9));
+        // The other modes map the same way as soon as their classes are part of the game.
         for (var mode = Mode.DrawWithMatches; mode <= Mode.Burn3dObject; mode++)
         {
             var type = GameModeBase.Enum2Type(mode);

@@ -35,6 +35,7 @@ public class PoolTests
         var first = pool.GetItem<PlacedStick>()!;
         Assert.True(first.SceneObject.ActiveSelf);
         Assert.Equal([first], pool.DequedItems);
+        Assert.Equal(1, pool.DequedCount);
         Assert.Equal(0, pool.IdleCount(typeof(PlacedStick)));
 
         var second = pool.GetItem<PlacedStick>()!;
@@ -56,6 +57,25 @@ public class PoolTests
         Assert.Same(b, pool.GetItem<PlacedStick>());
         Assert.Same(a, pool.GetItem<PlacedStick>());
         Assert.Equal([b, a], pool.DequedItems);
+    }
+
+    [Fact]
+    public void Lent_clones_stay_in_lending_order_whatever_order_they_come_back_in()
+    {
+        var (_, pool) = Start();
+        var sticks = Enumerable.Range(0, 5).Select(_ => pool.GetItem<PlacedStick>()!).ToArray();
+        pool.Enqueue(sticks[3]);
+        pool.Enqueue(sticks[0]);
+        pool.Enqueue(sticks[2]);
+        Assert.Equal([sticks[1], sticks[4]], pool.DequedItems);
+        Assert.Equal(2, pool.DequedCount);
+
+        Assert.Same(sticks[3], pool.GetItem<PlacedStick>());
+        pool.Enqueue(sticks[4]);
+        Assert.Equal([sticks[1], sticks[3]], pool.DequedItems);
+        pool.EnqueueAll();
+        Assert.Equal(0, pool.DequedCount);
+        Assert.Equal(5, pool.IdleCount(typeof(PlacedStick)));
     }
 
     [Fact]

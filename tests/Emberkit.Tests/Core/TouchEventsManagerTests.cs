@@ -117,19 +117,29 @@ public class TouchEventsManagerTests
     }
 
     [Fact]
-    public void Without_an_interface_event_system_no_pointer_is_over_an_element()
+    public void A_pointer_is_over_the_interface_only_where_an_element_catches_rays()
     {
-        Start();
-        Assert.False(TouchEventsManager.IsPointerOverUIObject(0));
-        try
-        {
-            PointerOverInterface.Install(id => id == 4);
-            Assert.True(TouchEventsManager.IsPointerOverUIObject(4));
-            Assert.False(TouchEventsManager.IsPointerOverUIObject(3));
-        }
-        finally
-        {
-            PointerOverInterface.Install(null);
-        }
+        var (host, _) = Start();
+        host.Input.SetMousePosition(new Vector2(100, 100));
+        host.Step();
+        Assert.False(TouchEventsManager.IsPointerOverUIObject(0), "without an event system no element is under the pointer");
+
+        new SceneObject("events").AddComponent<EventSystem>();
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        var panel = new SceneObject("panel");
+        panel.Transform.SetParent(canvas.Transform, false);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(200, 200);
+        panel.AddComponent<Image>();
+        host.Step();
+        Assert.True(TouchEventsManager.IsPointerOverUIObject(0), "the mouse is over the panel");
+
+        host.Input.SetMousePosition(new Vector2(400, 500));
+        host.Input.SetFingers([(3, new Vector2(50, 50)), (4, new Vector2(300, 300))]);
+        host.Step();
+        Assert.True(TouchEventsManager.IsPointerOverUIObject(3));
+        Assert.False(TouchEventsManager.IsPointerOverUIObject(4));
+        Assert.False(TouchEventsManager.IsPointerOverUIObject(-1));
     }
 }

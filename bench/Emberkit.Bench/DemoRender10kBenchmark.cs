@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class DemoRender10kBenchmark() : DemoRenderBenchmark(10_000, antialiasing: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class DemoRender10kNoMsaaBenchmark() : DemoRenderBenchmark(10_000, antialiasing: false);

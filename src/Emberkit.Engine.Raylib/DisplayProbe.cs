@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// Checks that a window with an OpenGL 3.3 context can be had before raylib tries: raylib's window
+/// layer (GLFW on X11) crashes the process when it cannot reach the display or create the context,
+/// instead of reporting it. On Linux this asks the X server directly for a 3.3 core context.
+/// </summary>
+internal static unsafe class DisplayProbe
+{
+    private const int GlxRenderType = 0x8011;
+    private const int GlxRgbaBit = 0x1;
+    private const int GlxContextMajor = 0x2091;
+    private const int GlxContextMinor = 0x2092;
+    private const int GlxContextProfileMask = 0x9126;
+    private const int GlxContextCoreProfileBit = 0x1;
+
+    [ThreadStatic]
+    private static int xErrors;
+
+    /// <summary>Null when a window can be opened, else why not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display: DISPLAY is not set. Run on a desktop, under xvfb-run, or with --headless."
+                : "No X display: DISPLAY is not set (the window needs X11 or XWayland). Run under XWayland, xvfb-run, or with --headless.";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "No display: the X11 client library (libX11.so.6) is not installed.";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "No OpenGL: the OpenGL library (libGL.so.1) is not installed; the game needs OpenGL 3.3.";
+        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = open(0);
+        if (connection == 0) return $"No display: the X display '{display}' cannot be reached. Run on a desktop, under xvfb-run, or with --headless.";
+        try
+        {
+            return CanCreateCore33(x11, gl, connection) ? null : "The graphics driver offers no OpenGL 3.3 core context; the game needs it.";
+        }
+        finally
+        {
+            close(connection);
+        }
+    }
+
+    private static bool CanCreateCore33(nint x11, nint gl, nint connection)
+    {
+        var setHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        if (!NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseExport)
+            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procExport)
+            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyExport))
+        {
+            return false;
+        }
+        var choose = (delegate* unmanaged<nint, int, int*, int*, nint*>)chooseExport;
+        var getProc = (delegate* unmanaged<byte*, nint>)procExport;
+        var destroy = (delegate* unmanaged<nint, nint, void>)destroyExport;
+        var name = "glXCreateContextAttribsARB\0"u8;
+        nint createExport;
+        fixed (byte* n = name) createExport = getProc(n);
+        if (createExport == 0) return false;
+        var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createExport;
+
+        var previous = setHandler(&OnXError);
+        try
+        {
+            xErrors = 0;
+            int* fbAttributes = stackalloc int[] { GlxRenderType, GlxRgbaBit, 0 };
+            var count = 0;
+            var configs = choose(connection, defaultScreen(connection), fbAttributes, &count);
+            if (configs == null || count == 0) return false;
+            int* contextAttributes = stackalloc int[] { GlxContextMajor, 3, GlxContextMinor, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
+            var context = create(connection, configs[0], 0, 1, contextAttributes);
+            sync(connection, 0);
+            free((nint)configs);
+            if (context == 0 || xErrors > 0)
+            {
+                if (context != 0) destroy(connection, context);
+                return false;
+            }
+            destroy(connection, context);
+            return true;
+        }
+        finally
+        {
+            setHandler((delegate* unmanaged<nint, nint, int>)previous);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnXError(nint display, nint errorEvent)
+    {
+        xErrors++;
+        return 0;
+    }
+}

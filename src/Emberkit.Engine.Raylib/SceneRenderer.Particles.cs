@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>
+/// Particles join the instanced batches: every live particle of an active emitter is one instance
+/// of a camera-facing quad (billboards: flames, sparks, additive by default) or of the emitter's
+/// small mesh (pieces), with its current colour as "_Color" and (age, random value) as
+/// "_ParticleData" when the shader reads them per instance.
+/// </summary>
+public sealed unsafe partial class SceneRenderer
+{
+    private static readonly int ParticleColorId = ShaderProperty.ToId("_Color");
+    private static readonly int ParticleDataId = ShaderProperty.ToId(ParticleShaders.ParticleDataProperty);
+
+    private readonly Dictionary<ParticleBlendMode, Material> particleMaterials = [];
+    private readonly Vector4[][] particleValues = CreateValueArrays();
+    private Mesh? particleQuad;
+    private Mesh? particleCube;
+    private Material? pieceMaterial;
+
+    private static Vector4[][] CreateValueArrays()
+    {
+        var arrays = new Vector4[ShaderSource.MaxInstancedProperties + 1][];
+        for (var i = 0; i < arrays.Length; i++) arrays[i] = new Vector4[i];
+        return arrays;
+    }
+
+    private void CollectParticles(GraphicsState graphics, Camera camera, int mask)
+    {
+        var systems = ParticleSystems.Active;
+        if (systems.Count == 0) return;
+        var view = camera.Transform;
+        var right = view.Right;
+        var up = view.Up;
+        var forward = view.Forward;
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            if (!EngineObject.IsLive(system) || system.ParticleCount == 0) continue;
+            if ((mask & (1 << system.SceneObject.Layer)) == 0) continue;
+            var billboard = system.renderMode == ParticleSystemRenderMode.Billboard;
+            var material = EngineObject.IsLive(system.material) ? system.material : billboard ? BillboardMaterial(system.blendMode) : PieceMaterial();
+            var mesh = billboard ? particleQuad ??= QuadMesh() : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
+            var shader = material.Shader;
+            var state = MaterialState.For(material, shader, graphics);
+            var variant = ShaderPrograms.Variant(shader, state.KeywordMask);
+            if (variant is null || mesh.VertexCount == 0) continue;
+            var batch = Find(new BatchKey(GpuMesh.For(mesh), variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+            batch.LastUsedFrame = frameStamp;
+
+            var ids = shader.InstancedPropertyIds;
+            var values = particleValues[ids.Length];
+            var own = state.InstanceValues;
+            var toWorld = system.SimulationToWorld;
+            var scale = system.Transform.LocalScale;
+            foreach (ref readonly var p in system.LiveParticles)
+            {
+                var color = p.GetCurrentColor(system).ToVector4();
+                for (var i = 0; i < ids.Length; i++)
+                {
+                    if (ids[i] == ParticleColorId) values[i] = own[i] * color;
+                    else if (ids[i] == ParticleDataId) values[i] = new Vector4(p.NormalizedAge, p.RandomValue, 0f, 0f);
+                    else values[i] = own[i];
+                }
+                var size = p.GetCurrentSize3D(system) * scale;
+                Matrix4x4 objectToWorld;
+                if (billboard)
+                {
+                    var position = Vector3.Transform(p.Position, toWorld);
+                    var (sin, cos) = MathF.SinCos(p.Angle * Mathf.Deg2Rad);
+                    var r = (right * cos + up * sin) * size.X;
+                    var u = (up * cos - right * sin) * size.Y;
+                    objectToWorld = new Matrix4x4(
+                        r.X, r.Y, r.Z, 0f,
+                        u.X, u.Y, u.Z, 0f,
+                        forward.X, forward.Y, forward.Z, 0f,
+                        position.X, position.Y, position.Z, 1f);
+                }
+                else
+                {
+                    objectToWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * toWorld;
+                }
+                batch.Add(material, objectToWorld, values);
+            }
+        }
+    }
+
+    private Material BillboardMaterial(ParticleBlendMode mode)
+    {
+        if (particleMaterials.TryGetValue(mode, out var material) && EngineObject.IsLive(material)) return material;
+        material = ParticleShaders.CreateBillboardMaterial(mode);
+        particleMaterials[mode] = material;
+        return material;
+    }
+
+    private Material PieceMaterial()
+    {
+        if (EngineObject.IsLive(pieceMaterial)) return pieceMaterial;
+        pieceMaterial = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "particle pieces" };
+        return pieceMaterial;
+    }
+
+    /// <summary>A unit quad in the x-y plane facing −z, which the billboard matrix turns towards the camera.</summary>
+    private static Mesh QuadMesh()
+    {
+        var builder = new MeshBuilder();
+        var white = new Color32(255, 255, 255, 255);
+        builder.AddQuad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), white);
+        return builder.ToMesh("particle quad");
+    }
+
+    private static Mesh CubeMesh()
+    {
+        var builder = new MeshBuilder();
+        builder.AddBox(Vector3.Zero, Vector3.One, new Color32(255, 255, 255, 255));
+        return builder.ToMesh("particle cube");
+    }
+}

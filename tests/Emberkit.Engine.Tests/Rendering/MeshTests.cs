@@ -1,0 +1,84 @@
+using System.Numerics;
+using Emberkit.Engine;
+
+namespace Emberkit.Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<string> Parts => new() { "box", "prism", "ellipsoid" };
+
+    private static Mesh Build(string part)
+    {
+        var b = new MeshBuilder();
+        var white = new Color32(255, 255, 255);
+        switch (part)
+        {
+            case "box":
+                b.AddBox(new Vector3(1, 2, 3), new Vector3(2, 1, 0.5f), white);
+                break;
+            case "prism":
+                b.AddPrism(new Vector3(1, 1.5f, 3), 0.5f, 1f, 6, white);
+                break;
+            default:
+                b.AddEllipsoid(new Vector3(1, 2, 3), new Vector3(0.5f, 1, 0.5f), 4, 8, white);
+                break;
+        }
+        return b.ToMesh(part);
+    }
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void Built_parts_wind_clockwise_seen_from_outside_and_their_normals_point_out(string part)
+    {
+        var mesh = Build(part);
+        var centre = new Vector3(1, 2, 3);
+        var v = mesh.VertexSpan;
+        var n = mesh.NormalSpan;
+        var t = mesh.TriangleSpan;
+        Assert.True(t.Length > 0);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f) continue;
+            var outward = (a + b + c) / 3 - centre;
+            Assert.True(Vector3.Dot(face, outward) > 0, $"{part}: triangle {i / 3} faces inwards");
+            Assert.True(Vector3.Dot(n[t[i]], outward) > 0, $"{part}: a normal of triangle {i / 3} points inwards");
+        }
+        Assert.Equal(centre.X, mesh.Bounds.Center.X, 3);
+        Assert.Equal(centre.Z, mesh.Bounds.Center.Z, 3);
+    }
+
+    [Fact]
+    public void Triangles_must_index_existing_vertices()
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.Triangles = [0, 2, 1];
+        Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1, 3]);
+    }
+
+    [Fact]
+    public void Setters_copy_and_raise_the_version_and_bounds_follow_the_vertices()
+    {
+        var source = new[] { new Vector3(-1, 0, 0), new Vector3(3, 2, 1) };
+        var mesh = new Mesh { Vertices = source };
+        var version = mesh.Version;
+        source[0] = new Vector3(100, 100, 100);
+        Assert.Equal(new Vector3(-1, 0, 0), mesh.VertexSpan[0]);
+        mesh.Vertices = [new Vector3(-2, 0, 0), new Vector3(3, 2, 1)];
+        Assert.True(mesh.Version > version);
+        mesh.RecalculateBounds();
+        Assert.Equal(new Vector3(-2, 0, 0), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(3, 2, 1), mesh.Bounds.Max);
+    }
+
+    [Fact]
+    public void Recalculated_normals_face_the_clockwise_front()
+    {
+        // Seen from -z (a camera looking along +z), 0 → 1 → 2 runs clockwise.
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitY, Vector3.UnitX] };
+        mesh.Triangles = [0, 1, 2];
+        mesh.RecalculateNormals();
+        Assert.Equal(-Vector3.UnitZ, mesh.NormalSpan[0]);
+    }
+}
