@@ -39,6 +39,8 @@ if (host is null)
     return 1;
 }
 using var audio = RaylibAudio.TryOpen(world);
+using var canvases = new CanvasOverlay(host);
+host.AddOverlay(canvases);
 StartScene(options);
 if (options.DemoSticks is { } demoSticks) host.AddOverlay(new DemoCaption(demoSticks));
 var report = new FrameReport();

@@ -43,7 +43,7 @@ public static class UiSprites
         var edge = Vector2.Normalize(valley - tip);
         var normal = new Vector2(edge.Y, -edge.X);
         var d = Vector2.Dot(p - tip, normal);
-        return Mathf.Clamp01(0.5f + d);
+        return Mathf.Clamp01(0.5f - d);
     }
 
     private static Texture2D Paint(int w, int h, Func<float, float, float> coverage)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Client;
 using Emberkit.Content.Common;
+using Emberkit.Content.Scenes;
 using Emberkit.Engine;
 
 namespace Emberkit.Content.Draw;
@@ -22,6 +23,8 @@ public static class DrawModeTemplate
         mode.star3Threshold = 0.95f;
         // In stops: the scene dims a little as the fire grows, so the flames glow against it.
         mode.exposureCompensationOverFlamesDensity = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, -0.35f), new Keyframe(1f, -0.6f));
+
+        CameraRig.Build(root.Transform);
 
         var lighter = LighterModel.Build();
         lighter.Transform.SetParent(root.Transform, worldPositionStays: false);

@@ -4,18 +4,20 @@ using Emberkit.Engine;
 
 namespace Emberkit.Content.Scenes;
 
-/// <summary>The camera rig that glides back to the origin after a board change, its camera looking at the stick heads, and the sun.</summary>
+/// <summary>The drawing mode's camera rig, which glides back to the origin after a board change, with its camera looking at the stick heads; and the sun.</summary>
 public static class CameraRig
 {
     /// <summary>The camera's place relative to the rig: in front of the board (−z), a little below, looking up at its centre.</summary>
     public static readonly Vector3 CameraOffset = new(0f, -46f, -146f);
 
-    public static Camera Build(Scene scene)
+    /// <summary>Builds the rig as a template child of <paramref name="parent"/>, so it comes and goes with its mode.</summary>
+    public static Camera Build(Transform parent)
     {
-        var rig = scene.CreateObject("CameraRig");
+        var rig = SceneObject.CreateTemplate("CameraRig");
+        rig.Transform.SetParent(parent, worldPositionStays: false);
         rig.AddComponent<CameraController>().smoothness = 0.45f;
 
-        var cameraObject = scene.CreateObject("MainCamera");
+        var cameraObject = SceneObject.CreateTemplate("MainCamera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
         cameraObject.Transform.LocalPosition = CameraOffset;
@@ -28,7 +30,12 @@ public static class CameraRig
         // Narrow windows need a wider view to keep the board's width in frame.
         cameraObject.AddComponent<FovDistributionByAspectRatio>().distribution = new AnimationCurve(
             new Keyframe(0.4f, 50f), new Keyframe(0.5625f, 40f), new Keyframe(0.75f, 33f), new Keyframe(1f, 30f), new Keyframe(2f, 30f));
+        return camera;
+    }
 
+    /// <summary>The main light: warm, from the upper left and in front, so stick heads catch a highlight.</summary>
+    public static void BuildSun(Scene scene)
+    {
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -0.55f, 1f));
         var light = sun.AddComponent<Light>();
@@ -36,6 +43,5 @@ public static class CameraRig
         light.Color = new Color(1f, 0.95f, 0.88f);
         light.Intensity = 0.95f;
         sun.AddComponent<MarkAsMainLight>();
-        return camera;
     }
 }

@@ -36,7 +36,7 @@ public static class GameScene
 
         var systems = scene.CreateObject("Systems");
         systems.AddComponent<TouchEventsManager>();
-        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable()];
+        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable(), SliceModeContent.CreateSliceableMatchstickTemplate()];
         systems.AddComponent<GlobalSoundManager>();
         systems.AddComponent<iOSHapticFeedbackManager>();
         systems.AddComponent<AdsManager>();
@@ -44,16 +44,17 @@ public static class GameScene
         systems.AddComponent<SocialSdkInit>();
         yield return 0.35f;
 
-        CameraRig.Build(scene);
-        yield return 0.45f;
-
+        CameraRig.BuildSun(scene);
         var drawMode = DrawModeTemplate.Build();
+        yield return 0.55f;
+        var sliceMode = SliceModeContent.CreateTemplate();
         yield return 0.7f;
 
         var game = scene.CreateObject("GameManager");
         var manager = game.AddComponent<GameManager>();
         manager.drawWithMatches = drawMode;
-        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches];
+        manager.cutMatches = sliceMode;
+        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches];
         yield return 0.85f;
 
         GameInterface.Build(scene);

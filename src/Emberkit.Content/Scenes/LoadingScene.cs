@@ -11,6 +11,10 @@ public static class LoadingScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
+        var events = scene.CreateObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<KeepAcrossSceneLoads>();
+
         var canvas = UiKit.Canvas(scene, "LoadingCanvas", 100);
         canvas.AddComponent<KeepAcrossSceneLoads>();
 
