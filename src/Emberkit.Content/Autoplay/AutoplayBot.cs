@@ -1,0 +1,243 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Client.UI;
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Content.Autoplay;
+
+/// <summary>
+/// Plays every level with the mouse a player would use: it picks each picture colour in the colour
+/// menu and paints that colour's regions stroke by stroke, lifts the finger, taps the drawing to
+/// burn it, waits for the fire and presses continue; in a slice level it holds and releases the
+/// knife until the board is through. It only writes pointer state, one step per frame.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    /// <summary>Lattice rows between two painting strokes; the brush covers the rows in between.</summary>
+    private const int ROW_STRIDE = 3;
+
+    /// <summary>How far the finger moves between two frames of a stroke, in board units.</summary>
+    private const float STROKE_STEP = 1.8f;
+
+    private readonly Queue<PointerStep> steps = new();
+    private Vector2 lastPosition = new(270f, 480f);
+    private float waitUntil;
+    private GameManager.GameState lastState;
+    private int plannedLevel = -1;
+    private bool cleanupDone;
+    private bool lit;
+
+    /// <summary>Levels the bot has seen won.</summary>
+    public int LevelsCompleted { get; private set; }
+
+    protected override void Update()
+    {
+        base.Update();
+        var game = ManagersHandler.Get<GameManager>();
+        if (!EngineObject.IsLive(game)) return;
+        if (game.State != lastState)
+        {
+            if (game.State == GameManager.GameState.EndLevel) LevelsCompleted++;
+            lastState = game.State;
+            steps.Clear();
+            lit = false;
+            waitUntil = Time.UnscaledTime + 0.4f;
+        }
+        if (steps.Count > 0)
+        {
+            Apply(steps.Dequeue());
+            return;
+        }
+        Release();
+        if (Time.UnscaledTime < waitUntil) return;
+        switch (game.State)
+        {
+            case GameManager.GameState.Idle:
+                Click(FindInterface<PlayButton>());
+                break;
+            case GameManager.GameState.Playing:
+                Play(game);
+                break;
+            case GameManager.GameState.EndLevel:
+                FinishLevel(game);
+                break;
+        }
+    }
+
+    private void Play(GameManager game)
+    {
+        switch (game.GameModeInstance)
+        {
+            case DrawWithMatches draw:
+                PlanDrawing(game, draw);
+                break;
+            case SliceMatches:
+                var hold = (int)MathF.Ceiling((SliceModeContent.STROKE_SECONDS + 0.05f) / MathF.Max(Time.UnscaledDeltaTime, 1f / 240f));
+                for (var i = 0; i < hold; i++) steps.Enqueue(new PointerStep(new Vector2(Screen.Width / 2f, Screen.Height / 2f), true));
+                waitUntil = Time.UnscaledTime + SliceModeContent.RETURN_SECONDS + 0.6f;
+                break;
+        }
+    }
+
+    private void PlanDrawing(GameManager game, DrawWithMatches draw)
+    {
+        var grid = draw.ActiveGrid;
+        var camera = Camera.Main;
+        var icon = EngineObject.IsLive(grid) ? grid.preset : null;
+        var picture = EngineObject.IsLive(grid) ? grid.iconTextureData : null;
+        if (grid is null || camera is null || icon?.Palette is null || picture is null) return;
+        var level = game.PlayerPrefsManager.Wins;
+        if (plannedLevel == level)
+        {
+            // The plan has run: mend what it missed once, then end the level with the continue button.
+            if (!cleanupDone)
+            {
+                cleanupDone = true;
+                PlanCleanup(grid, camera, picture);
+                if (steps.Count > 0) return;
+            }
+            if (draw.AllowEndLevel) Click(FindInterface<ContinueButton>());
+            waitUntil = Time.UnscaledTime + 0.5f;
+            return;
+        }
+        plannedLevel = level;
+        cleanupDone = false;
+        var menu = FindInterface<MatchstickColorMenu>();
+        foreach (var colour in icon.Palette)
+        {
+            var button = menu?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
+            if (button is null) continue;
+            Click(button);
+            for (var row = 0; row < grid.PointsCountY; row += ROW_STRIDE) PlanRow(grid, camera, picture, colour, row);
+        }
+    }
+
+    /// <summary>One stroke along each run of the row's cells that show the colour.</summary>
+    private void PlanRow(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture, Color32 colour, int row)
+    {
+        var runStart = -1;
+        for (var x = 0; x <= grid.PointsCountX; x++)
+        {
+            var inside = x < grid.PointsCountX && ColourAt(grid, picture, x, row) == colour;
+            if (inside && runStart < 0) runStart = x;
+            if (inside || runStart < 0) continue;
+            Stroke(grid, camera, grid.Offset2Position(runStart, row, false), grid.Offset2Position(x - 1, row, false));
+            runStart = -1;
+        }
+    }
+
+    private void PlanCleanup(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture)
+    {
+        if (grid.PlacedSticks is not { } sticks) return;
+        var menu = FindInterface<MatchstickColorMenu>();
+        for (var y = 0; y < grid.PointsCountY; y++)
+        {
+            for (var x = 0; x < grid.PointsCountX; x++)
+            {
+                var colour = ColourAt(grid, picture, x, y);
+                if (!MatchesGridBase.IsPictureColor(colour)) continue;
+                var stick = sticks[x, y];
+                if (EngineObject.IsLive(stick) && stick.TipColor == colour) continue;
+                var button = menu?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
+                if (button is null) continue;
+                Click(button);
+                var p = grid.Offset2Position(x, y, false);
+                Stroke(grid, camera, p, p);
+            }
+        }
+    }
+
+    private static Color32 ColourAt(MatchesGrid_Draw grid, MatchesGridBase.IconTextureData picture, int x, int y)
+    {
+        var local = grid.Offset2Position(x, y, false);
+        return picture.Albedo(local.X / grid.Size.X, local.Y / grid.Size.Y);
+    }
+
+    private void Stroke(MatchesGrid_Draw grid, Camera camera, Vector3 fromLocal, Vector3 toLocal)
+    {
+        var length = Vector3.Distance(fromLocal, toLocal);
+        var count = Math.Max(1, (int)MathF.Ceiling(length / (STROKE_STEP * grid.Scale)));
+        for (var i = 0; i <= count; i++)
+        {
+            var local = Vector3.Lerp(fromLocal, toLocal, i / (float)count);
+            steps.Enqueue(new PointerStep(BoardToScreen(grid, camera, local), true));
+        }
+        steps.Enqueue(new PointerStep(BoardToScreen(grid, camera, toLocal), false));
+    }
+
+    /// <summary>The screen point of a board position at the height the placement controller aims at.</summary>
+    private static Vector2 BoardToScreen(MatchesGrid_Draw grid, Camera camera, Vector3 local)
+    {
+        var world = grid.transform.TransformPoint(new Vector3(local.X, local.Y, 0f));
+        world.Z = -8f * grid.Scale;
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private void FinishLevel(GameManager game)
+    {
+        if (game.GameModeInstance is DrawWithMatches { ActiveGrid: { } grid } && Camera.Main is { } camera)
+        {
+            if (!lit)
+            {
+                lit = true;
+                var centre = new Vector3(grid.Size.X / 2f, grid.Size.Y / 2f, 0f);
+                steps.Enqueue(new PointerStep(BoardToScreen(grid, camera, centre), true));
+                steps.Enqueue(new PointerStep(BoardToScreen(grid, camera, centre), true));
+                steps.Enqueue(new PointerStep(BoardToScreen(grid, camera, centre), false));
+                waitUntil = Time.UnscaledTime + 1.5f;
+                return;
+            }
+            if (grid.IsBurning)
+            {
+                waitUntil = Time.UnscaledTime + 0.5f;
+                return;
+            }
+        }
+        Click(FindInterface<ContinueButton>());
+        waitUntil = Time.UnscaledTime + 1f;
+    }
+
+    private void Click(Component? target)
+    {
+        if (target is null) return;
+        var rect = target.GetComponentInChildren<Image>()?.RectTransform ?? target.GetComponent<RectTransform>();
+        if (rect is null) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        steps.Enqueue(new PointerStep(centre, true));
+        steps.Enqueue(new PointerStep(centre, true));
+        steps.Enqueue(new PointerStep(centre, false));
+    }
+
+    private static T? FindInterface<T>() where T : Component =>
+        Find<T>(World.Current.Scenes.ActiveScene) ?? Find<T>(World.Current.Scenes.PersistentScene);
+
+    private static T? Find<T>(Scene scene) where T : Component
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponent<Canvas>() is null) continue;
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private void Apply(PointerStep step)
+    {
+        lastPosition = step.Position;
+        var input = World.Current.Input;
+        input.SetMousePosition(step.Position);
+        input.SetMouseButton(0, step.Down);
+    }
+
+    private void Release()
+    {
+        var input = World.Current.Input;
+        input.SetMousePosition(lastPosition);
+        input.SetMouseButton(0, false);
+    }
+}
