@@ -12,6 +12,7 @@ public sealed record AppOptions
           --headless         run without a window (tests, benchmarks, demos); 60 frames unless --frames
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
+          --autoplay         a bot plays every level with the mouse (the real mouse is ignored)
           --demo N           show the rendering yardstick instead of the game: N upright sticks
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen.
@@ -28,6 +29,8 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Autoplay { get; init; }
 
     /// <summary>The stick count of the rendering demo, when it is asked for instead of the game.</summary>
     public int? DemoSticks { get; init; }
@@ -49,6 +52,9 @@ public sealed record AppOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

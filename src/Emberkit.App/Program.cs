@@ -32,7 +32,7 @@ if (options.Headless)
     return 0;
 }
 
-using var host = RaylibHost.TryOpen(world, new WindowOptions { Size = options.Size, PlacementDirectory = Application.DataPath }, out error);
+using var host = RaylibHost.TryOpen(world, new WindowOptions { Size = options.Size, PlacementDirectory = Application.DataPath, FeedInput = !options.Autoplay }, out error);
 if (host is null)
 {
     Console.Error.WriteLine("Emberkit: " + error);
@@ -59,4 +59,5 @@ void StartScene(AppOptions chosen)
     }
     GameContent.Register(world.Scenes);
     world.Scenes.Load(GameContent.LoadingSceneIndex);
+    if (chosen.Autoplay) GameContent.AddAutoplayBot();
 }

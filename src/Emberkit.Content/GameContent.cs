@@ -1,3 +1,4 @@
+using Emberkit.Content.Autoplay;
 using Emberkit.Content.Scenes;
 using Emberkit.Engine;
 
@@ -13,5 +14,13 @@ public static class GameContent
     {
         scenes.Register(LoadingSceneIndex, "Loading", LoadingScene.Build);
         scenes.Register(GameSceneIndex, "Game", GameScene.Build);
+    }
+
+    /// <summary>Adds the bot that plays every level; it survives the switch to the game scene.</summary>
+    public static AutoplayBot AddAutoplayBot()
+    {
+        var obj = new SceneObject("AutoplayBot");
+        SceneObject.DontDestroyOnLoad(obj);
+        return obj.AddComponent<AutoplayBot>();
     }
 }

@@ -124,7 +124,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         UpdateView();
         ApplyFrameRate();
         Application.NotifyFocus(RL.IsWindowFocused());
-        input.Feed(World.Input, windowView);
+        if (options.FeedInput) input.Feed(World.Input, windowView);
 
         var now = frameClock.Elapsed.TotalSeconds;
         var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameTime);

@@ -15,4 +15,7 @@ public sealed record WindowOptions
     public float ViewAspect { get; init; } = 9f / 16f;
 
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>When false the window's mouse and touches are not handed to the engine (a bot drives the input instead).</summary>
+    public bool FeedInput { get; init; } = true;
 }

@@ -12,6 +12,9 @@ public static class AnalyticsJournal
 {
     public const string FILE_NAME = "analytics.jsonl";
 
+    // JSON lines carry no byte-order mark, so every line of the file parses on its own.
+    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     public static string FilePath => Path.Combine(Application.DataPath, FILE_NAME);
 
     public static void Append(string channel, string eventName, IReadOnlyDictionary<string, object?>? parameters)
@@ -20,7 +23,7 @@ public static class AnalyticsJournal
         try
         {
             Directory.CreateDirectory(Application.DataPath);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
