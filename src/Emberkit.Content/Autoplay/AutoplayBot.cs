@@ -21,6 +21,8 @@ public sealed class AutoplayBot : Behaviour
     private const float STROKE_STEP = 1.8f;
 
     private readonly Queue<PointerStep> steps = new();
+    private readonly Queue<Color32> coloursToPaint = new();
+    private int selectTries;
     private Vector2 lastPosition = new(270f, 480f);
     private float waitUntil;
     private GameManager.GameState lastState;
@@ -88,30 +90,50 @@ public sealed class AutoplayBot : Behaviour
         var picture = EngineObject.IsLive(grid) ? grid.iconTextureData : null;
         if (grid is null || camera is null || icon?.Palette is null || picture is null) return;
         var level = game.PlayerPrefsManager.Wins;
-        if (plannedLevel == level)
+        if (plannedLevel != level)
         {
-            // The plan has run: mend what it missed once, then end the level with the continue button.
+            plannedLevel = level;
+            cleanupDone = false;
+            coloursToPaint.Clear();
+            foreach (var colour in icon.Palette) coloursToPaint.Enqueue(colour);
+        }
+        if (coloursToPaint.Count > 0)
+        {
+            var colour = coloursToPaint.Peek();
+            // Pick the colour in the menu first, and paint only once the pick has taken effect.
+            if (draw.MatchstickColor != colour && selectTries < 6)
+            {
+                selectTries++;
+                Click(ColourButton(colour));
+                waitUntil = Time.UnscaledTime + 0.15f;
+                return;
+            }
+            coloursToPaint.Dequeue();
+            selectTries = 0;
+            if (draw.MatchstickColor != colour) return;
             if (!cleanupDone)
             {
-                cleanupDone = true;
-                PlanCleanup(grid, camera, picture);
-                if (steps.Count > 0) return;
+                for (var row = 0; row < grid.PointsCountY; row += ROW_STRIDE) PlanRow(grid, camera, picture, colour, row);
             }
-            if (draw.AllowEndLevel) Click(FindInterface<ContinueButton>());
-            waitUntil = Time.UnscaledTime + 0.5f;
+            else
+            {
+                PlanTouchUps(grid, camera, picture, colour);
+            }
             return;
         }
-        plannedLevel = level;
-        cleanupDone = false;
-        var menu = FindInterface<MatchstickColorMenu>();
-        foreach (var colour in icon.Palette)
+        if (!cleanupDone)
         {
-            var button = menu?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
-            if (button is null) continue;
-            Click(button);
-            for (var row = 0; row < grid.PointsCountY; row += ROW_STRIDE) PlanRow(grid, camera, picture, colour, row);
+            // The strokes have run: touch up, colour by colour, the picture cells they missed.
+            cleanupDone = true;
+            foreach (var colour in icon.Palette) coloursToPaint.Enqueue(colour);
+            return;
         }
+        if (draw.AllowEndLevel) Click(FindInterface<ContinueButton>());
+        waitUntil = Time.UnscaledTime + 0.5f;
     }
+
+    private static MatchstickColorButton? ColourButton(Color32 colour) =>
+        FindInterface<MatchstickColorMenu>()?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
 
     /// <summary>One stroke along each run of the row's cells that show the colour.</summary>
     private void PlanRow(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture, Color32 colour, int row)
@@ -127,21 +149,17 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    private void PlanCleanup(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture)
+    /// <summary>A tap on every picture cell of the colour that holds no stick or a stick of another colour.</summary>
+    private void PlanTouchUps(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture, Color32 colour)
     {
         if (grid.PlacedSticks is not { } sticks) return;
-        var menu = FindInterface<MatchstickColorMenu>();
         for (var y = 0; y < grid.PointsCountY; y++)
         {
             for (var x = 0; x < grid.PointsCountX; x++)
             {
-                var colour = ColourAt(grid, picture, x, y);
-                if (!MatchesGridBase.IsPictureColor(colour)) continue;
+                if (ColourAt(grid, picture, x, y) != colour) continue;
                 var stick = sticks[x, y];
                 if (EngineObject.IsLive(stick) && stick.TipColor == colour) continue;
-                var button = menu?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
-                if (button is null) continue;
-                Click(button);
                 var p = grid.Offset2Position(x, y, false);
                 Stroke(grid, camera, p, p);
             }
