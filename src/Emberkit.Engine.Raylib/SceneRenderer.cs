@@ -211,7 +211,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (sun is not null)
         {
             SetVec3(v.LightDirection, -sun.Transform.Forward);
-            var c = sun.Color * sun.Intensity;
+            var c = sun.EffectiveColor;
             SetVec3(v.LightColor, new Vector3(c.R, c.G, c.B));
         }
         else
@@ -225,7 +225,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var l = lights[i];
             if (l.Type != LightType.Point) continue;
             pointPositions[points] = l.Transform.Position;
-            var c = l.Color * l.Intensity;
+            var c = l.EffectiveColor;
             pointColors[points] = new Vector3(c.R, c.G, c.B);
             pointRanges[points] = l.Range;
             points++;

@@ -207,7 +207,7 @@ public sealed class AutoplayBot : Behaviour
                 waitUntil = Time.UnscaledTime + 1.5f;
                 return;
             }
-            if (grid.IsBurning)
+            if (grid.IsBurning || AnyStickBurning(grid))
             {
                 waitUntil = Time.UnscaledTime + 0.5f;
                 return;
@@ -215,6 +215,16 @@ public sealed class AutoplayBot : Behaviour
         }
         Click(FindInterface<ContinueButton>());
         waitUntil = Time.UnscaledTime + 1f;
+    }
+
+    private static bool AnyStickBurning(MatchesGrid_Draw grid)
+    {
+        if (grid.PlacedSticks is not { } sticks) return false;
+        foreach (var stick in sticks)
+        {
+            if (stick is not null && stick.IsBurning) return true;
+        }
+        return false;
     }
 
     private void Click(Component? target)

@@ -54,7 +54,7 @@ public static class DrawModeTemplate
         grid.spreadingSpeed = 14f;
         grid.burnCheckInterval = 0.05f;
         grid.emitFlameProbability = 0.06f;
-        grid.colorizeFlameByMatch = true;
+        grid.colorizeFlameByMatch = false;
 
         var tray = new MeshBuilder();
         const float margin = 2.5f;
@@ -76,7 +76,7 @@ public static class DrawModeTemplate
         light.Color = new Color(1f, 0.55f, 0.22f);
         light.Range = 95f;
         light.Intensity = 0f;
-        light.IntensityUnit = 0.0016f;
+        light.IntensityUnit = 0.00045f;
         grid.fireLight = light;
         return grid;
     }
