@@ -15,6 +15,8 @@ internal sealed class InputBridge
         device.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         device.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
         device.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        device.SetKey(KeyCode.Escape, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Escape));
+        device.SetKey(KeyCode.R, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.R));
 
         var count = Math.Min(Raylib_cs.Raylib.GetTouchPointCount(), fingers.Length);
         var n = 0;

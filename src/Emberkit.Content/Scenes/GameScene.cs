@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
 using Emberkit.Content.Common;
+using Emberkit.Content.Desktop;
 using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
 using Emberkit.Content.Board;
@@ -52,6 +53,7 @@ public static class GameScene
 
         var game = scene.CreateObject("GameManager");
         var manager = game.AddComponent<GameManager>();
+        game.AddComponent<DesktopShortcuts>();
         manager.drawWithMatches = drawMode;
         manager.cutMatches = sliceMode;
         manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches];

@@ -46,9 +46,7 @@ public static class GameInterface
 
         var play = UiKit.Button("PlayButton", home.Transform, "PLAY", UiKit.Ember, 96f);
         play.RectTransform().Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(560f, 190f));
-        var playButton = play.SceneObject.AddComponent<PlayButton>();
-        playButton.mode = GameModeBase.Mode.DrawWithMatches;
-        play.onClick.AddListener(playButton.StartGame);
+        play.SceneObject.AddComponent<PlayButton>().mode = GameModeBase.Mode.DrawWithMatches;
         play.SceneObject.AddComponent<BasicScaleAnimation>();
     }
 
@@ -58,13 +56,11 @@ public static class GameInterface
 
         var homeButton = UiKit.Button("HomeButton", hud.Transform, "Home", new Color(0.32f, 0.22f, 0.2f, 0.92f), 44f);
         homeButton.RectTransform().Place(new Vector2(0f, 1f), new Vector2(130f, -110f), new Vector2(200f, 110f));
-        var home = homeButton.SceneObject.AddComponent<HomeButton>();
-        homeButton.onClick.AddListener(home.GoToHomeScreen);
+        homeButton.SceneObject.AddComponent<HomeButton>();
 
         var resetButton = UiKit.Button("ResetButton", hud.Transform, "Retry", new Color(0.32f, 0.22f, 0.2f, 0.92f), 44f);
         resetButton.RectTransform().Place(new Vector2(0f, 1f), new Vector2(350f, -110f), new Vector2(200f, 110f));
-        var reset = resetButton.SceneObject.AddComponent<ResetButton>();
-        resetButton.onClick.AddListener(reset.ResetLevel);
+        resetButton.SceneObject.AddComponent<ResetButton>();
 
         var day = UiKit.Label("DayLabel", hud.Transform, "Day 1", 60f, UiKit.Cream);
         day.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(600f, 90f));

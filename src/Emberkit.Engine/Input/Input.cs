@@ -20,4 +20,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => Device.GetMouseButtonDown(button);
 
     public static bool GetMouseButtonUp(int button) => Device.GetMouseButtonUp(button);
+
+    public static bool GetKey(KeyCode key) => Device.GetKey(key);
+
+    public static bool GetKeyDown(KeyCode key) => Device.GetKeyDown(key);
 }

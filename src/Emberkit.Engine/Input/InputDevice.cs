@@ -19,6 +19,10 @@ public sealed class InputDevice
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previous = [];
     private Vector2 rawMouse;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private readonly bool[] rawKeys = new bool[KeyCount];
+    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysPressed = new bool[KeyCount];
 
     public Vector2 MousePosition { get; private set; }
 
@@ -35,6 +39,13 @@ public sealed class InputDevice
     public bool GetMouseButtonUp(int button) => (uint)button < MouseButtonCount && released[button];
 
     public void SetMousePosition(Vector2 position) => rawMouse = position;
+
+    public bool GetKey(KeyCode key) => keysHeld[(int)key];
+
+    /// <summary>True in the one frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => keysPressed[(int)key];
+
+    public void SetKey(KeyCode key, bool down) => rawKeys[(int)key] = down;
 
     public void SetMouseButton(int button, bool down)
     {
@@ -56,6 +67,12 @@ public sealed class InputDevice
             pressed[b] = rawButtons[b] && !held[b];
             released[b] = !rawButtons[b] && held[b];
             held[b] = rawButtons[b];
+        }
+
+        for (var k = 0; k < KeyCount; k++)
+        {
+            keysPressed[k] = rawKeys[k] && !keysHeld[k];
+            keysHeld[k] = rawKeys[k];
         }
 
         previous.Clear();

@@ -1,0 +1,26 @@
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Content.Desktop;
+
+/// <summary>What a desktop player expects of the keyboard: Esc goes home, R restarts the level.</summary>
+public sealed class DesktopShortcuts : Behaviour
+{
+    protected override void Update()
+    {
+        base.Update();
+        var game = ManagersHandler.Get<GameManager>();
+        if (!EngineObject.IsLive(game)) return;
+        if (Input.GetKeyDown(KeyCode.Escape) && game.State != GameManager.GameState.Idle)
+        {
+            // The same as the home button.
+            game.GoToHomeScreenAndReload();
+        }
+        else if (Input.GetKeyDown(KeyCode.R) && game.State is GameManager.GameState.Playing or GameManager.GameState.EndLevel)
+        {
+            // The same as the reset button.
+            game.ResetLevel();
+            game.StartPlaying();
+        }
+    }
+}

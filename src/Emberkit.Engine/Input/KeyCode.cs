@@ -1,0 +1,8 @@
+namespace Emberkit.Engine;
+
+/// <summary>The keyboard keys the game listens to.</summary>
+public enum KeyCode
+{
+    Escape,
+    R,
+}
