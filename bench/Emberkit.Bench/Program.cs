@@ -2,6 +2,8 @@ using System.Reflection;
 using Emberkit.Bench;
 
 // Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --soak LEVELS
+if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
 var seconds = 3.0;
 var filters = new List<string>();
 for (var i = 0; i < args.Length; i++)
