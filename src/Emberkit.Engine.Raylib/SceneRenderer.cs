@@ -11,7 +11,7 @@ namespace Emberkit.Engine.Raylib;
 /// batch's first material supplies every other parameter. Cameras draw in depth order, each into
 /// its target or into the game view's rectangle of the window.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
@@ -51,7 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!EngineObject.IsLive(camera) || !camera.IsActiveAndEnabled) continue;
             camera.NotifyPreRender();
             if (!camera.IsActiveAndEnabled) continue;
-            RenderCamera(graphics, camera, gameView);
+            RenderCamera(world, camera, gameView);
             camera.NotifyPostRender();
         }
         DrawImmediate(graphics, gameView);
@@ -61,8 +61,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         RestoreRaylibState();
     }
 
-    private void RenderCamera(GraphicsState graphics, Camera camera, Rect gameView)
+    private void RenderCamera(World world, Camera camera, Rect gameView)
     {
+        var graphics = world.Graphics;
         var target = camera.TargetTexture;
         var pixels = camera.PixelRect;
         int x, y, w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
@@ -100,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
+        DrawParticles(world, camera, viewProjection);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         if (target is not null) Rlgl.DisableFramebuffer();
@@ -428,6 +430,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
+        foreach (var b in effectBatches) b.Dispose();
+        effectBatches.Clear();
+        if (EngineObject.IsLive(quad)) EngineObject.DestroyImmediate(quad);
         immediate.Dispose();
     }
 }
