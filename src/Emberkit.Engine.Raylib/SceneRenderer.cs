@@ -101,6 +101,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
+        DrawLines(graphics, camera, viewProjection);
         DrawParticles(world, camera, viewProjection);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -433,6 +434,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var b in effectBatches) b.Dispose();
         effectBatches.Clear();
         if (EngineObject.IsLive(quad)) EngineObject.DestroyImmediate(quad);
+        if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         immediate.Dispose();
     }
 }

@@ -9,6 +9,7 @@ public sealed class GraphicsState
     private readonly List<Camera> cameras = [];
     private readonly List<Renderer> renderers = [];
     private readonly List<Light> lights = [];
+    private readonly List<LineRenderer> lines = [];
 
     public ShaderParameterBlock Globals { get; } = new();
 
@@ -26,6 +27,9 @@ public sealed class GraphicsState
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Enabled line renderers in active objects.</summary>
+    public IReadOnlyList<LineRenderer> Lines => lines;
 
     /// <summary>Draw calls the backend issued for the last frame (zero without a backend).</summary>
     public int LastFrameDrawCalls { get; set; }
@@ -53,6 +57,10 @@ public sealed class GraphicsState
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
     internal void Add(Light light) => lights.Add(light);
+
+    internal void Add(LineRenderer line) => lines.Add(line);
+
+    internal void Remove(LineRenderer line) => lines.Remove(line);
 
     internal void Remove(Light light) => lights.Remove(light);
 
