@@ -22,6 +22,9 @@ internal sealed class MaterialState
 
     public uint KeywordMask { get; private set; }
 
+    /// <summary>The compiled program for the shader and keyword mask, looked up again only when either changes; none if it does not compile.</summary>
+    public ShaderVariant? Variant { get; private set; }
+
     public int SrcBlend { get; private set; } = 1;
 
     public int DstBlend { get; private set; }
@@ -55,6 +58,7 @@ internal sealed class MaterialState
             {
                 if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
             }
+            if (shaderChanged || mask != KeywordMask || Variant is null) Variant = ShaderPrograms.Variant(drawShader, mask);
             KeywordMask = mask;
             keywordsVersion = material.Keywords.Version;
             globalKeywordsVersion = graphics.GlobalKeywords.Version;

@@ -23,7 +23,7 @@ public sealed unsafe partial class SceneRenderer
             if (n < 2 || (mask & (1 << line.SceneObject.Layer)) == 0) continue;
             var material = EngineObject.IsLive(line.material) ? line.material : DefaultLineMaterial();
             var state = MaterialState.For(material, material.Shader, graphics);
-            var variant = ShaderPrograms.Variant(material.Shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null) continue;
             var corners = 0;
             for (var i = 0; i + 1 < n && corners + 4 <= lineCorners.Length; i++)

@@ -157,9 +157,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 shader = replacement;
             }
             var state = MaterialState.For(material, shader, graphics);
-            var variant = ShaderPrograms.Variant(shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null) continue;
-            var key = new BatchKey(GpuMesh.For(mesh), variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
+            var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
             var batch = lastBatch is not null && key == lastKey ? lastBatch : Find(key);
             lastKey = key;
             lastBatch = batch;
@@ -194,13 +194,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
 
-        Rlgl.EnableVertexArray(key.Mesh.Vao);
+        var gpuMesh = GpuMesh.For(key.Mesh);
+        Rlgl.EnableVertexArray(gpuMesh.Vao);
         batch.Bind();
-        Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.IndexCount, null, batch.Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
         Stats.DrawCalls++;
         Stats.Batches++;
         Stats.Instances += batch.Count;
-        Stats.Triangles += key.Mesh.IndexCount / 3 * batch.Count;
+        Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
     }
 
     private void FeedStandard(GraphicsState graphics, Camera camera, ShaderVariant v, in Matrix4x4 viewProjection)
@@ -362,7 +363,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (!EngineObject.IsLive(draw.Material)) continue;
             if (!draw.ScreenSpace && main is null) continue;
             var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
-            var variant = ShaderPrograms.Variant(draw.Material.Shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null) continue;
             ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             Rlgl.EnableShader(variant.Program);
