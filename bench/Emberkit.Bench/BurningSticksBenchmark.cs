@@ -7,13 +7,16 @@ namespace Emberkit.Bench;
 /// 4,000 burning sticks of a full board, five frames per operation so that the one frame in five
 /// on which every stick advances its burn and writes its shader value is counted once.
 /// </summary>
-public sealed class BurningSticksBenchmark : IBenchmark
+public class BurningSticksBenchmark : IBenchmark
 {
     private HeadlessHost? host;
 
-    public string Name => "sticks: 4000 burning, 5 frames";
+    public virtual string Name => "sticks: 4000 burning, 5 frames";
 
-    public string Unit => "5 frames";
+    public virtual string Unit => "5 frames";
+
+    /// <summary>Frames between burn updates of each stick.</summary>
+    protected virtual int Interval => 5;
 
     public void Setup()
     {
@@ -29,13 +32,14 @@ public sealed class BurningSticksBenchmark : IBenchmark
                 var stick = board.Place(x, y, new Color32(220, 60, 40, 255));
                 // Long enough that no stick burns out while measured.
                 stick.burnDuration = 1e7f;
+                stick.burnFramesInterval = Interval;
                 stick.StartBurning();
             }
         }
         host.Step(10);
     }
 
-    public void RunOnce() => host!.Step(5);
+    public void RunOnce() => host!.Step(Interval);
 
     public void Teardown() => host = null;
 }

@@ -12,6 +12,7 @@ public sealed record AppOptions
           --headless         run without a window (tests, benchmarks, demos); 60 frames unless --frames
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
+          --demo N           show the rendering yardstick instead of the game: N upright sticks
           --help             show this text
         Keys: F11 or Alt+Enter toggles full screen.
         """;
@@ -27,6 +28,9 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The stick count of the rendering demo, when it is asked for instead of the game.</summary>
+    public int? DemoSticks { get; init; }
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when one is unknown or malformed.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -64,6 +68,12 @@ public sealed record AppOptions
                     if (frames is null || !int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                         return Fail(out error, $"--frames needs a whole number of at least 1 (got '{frames}')");
                     options = options with { Frames = n };
+                    break;
+                case "--demo":
+                    var sticks = Value();
+                    if (sticks is null || !int.TryParse(sticks, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > 100_000)
+                        return Fail(out error, $"--demo needs a stick count from 1 to 100000 (got '{sticks}')");
+                    options = options with { DemoSticks = count };
                     break;
                 case "--screenshot":
                     var file = Value();

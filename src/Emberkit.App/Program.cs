@@ -1,4 +1,5 @@
 using Emberkit.App;
+using Emberkit.Content;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 
@@ -24,7 +25,7 @@ if (options.Headless)
 {
     var (w, h) = options.Size ?? (540, 960);
     Screen.SetSize(w, h);
-    DemoScene.Build(DemoScene.DefaultStickCount);
+    StartScene(options);
     var frames = options.Frames ?? 60;
     for (var i = 0; i < frames && !Application.QuitRequested; i++) world.Step(1f / 60f);
     Console.WriteLine($"Ran {frames} frames without a window.");
@@ -38,10 +39,24 @@ if (host is null)
     return 1;
 }
 using var audio = RaylibAudio.TryOpen(world);
-DemoScene.Build(DemoScene.DefaultStickCount);
-host.AddOverlay(new DemoCaption(DemoScene.DefaultStickCount));
+using var canvases = new CanvasOverlay(host);
+host.AddOverlay(canvases);
+StartScene(options);
+if (options.DemoSticks is { } demoSticks) host.AddOverlay(new DemoCaption(demoSticks));
 var report = new FrameReport();
 host.Run(options.Frames, options.Screenshot, () => report.AfterFrame(host.Stats));
 Console.WriteLine(report.Summary());
 if (options.Screenshot is not null && File.Exists(options.Screenshot)) Console.WriteLine("Screenshot saved to " + Path.GetFullPath(options.Screenshot));
 return 0;
+
+// The game starts with its loading scene; the demo is the rendering yardstick.
+void StartScene(AppOptions chosen)
+{
+    if (chosen.DemoSticks is { } sticks)
+    {
+        DemoScene.Build(sticks);
+        return;
+    }
+    GameContent.Register(world.Scenes);
+    world.Scenes.Load(GameContent.LoadingSceneIndex);
+}

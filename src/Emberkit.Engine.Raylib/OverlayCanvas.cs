@@ -67,6 +67,9 @@ public sealed unsafe class OverlayCanvas
         Raylib_cs.Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
     }
 
+    /// <summary>The game view in window pixels, origin top left, as the overlays of this frame see it.</summary>
+    internal Rect View => view;
+
     public void DrawRect(Rect rect, Color color) =>
         Raylib_cs.Raylib.DrawRectangleRec(ToWindow(rect), ToRl(color));
 

@@ -1,116 +1,119 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>The particle pass: every live emitter the camera sees, one instanced call each, after the scene's meshes.</summary>
+/// <summary>
+/// Particles join the instanced batches: every live particle of an active emitter is one instance
+/// of a camera-facing quad (billboards: flames, sparks, additive by default) or of the emitter's
+/// small mesh (pieces), with its current colour as "_Color" and (age, random value) as
+/// "_ParticleData" when the shader reads them per instance.
+/// </summary>
 public sealed unsafe partial class SceneRenderer
 {
-    private static readonly int MainTexId = ShaderProperty.ToId("_MainTex");
+    private static readonly int ParticleColorId = ShaderProperty.ToId("_Color");
+    private static readonly int ParticleDataId = ShaderProperty.ToId(ParticleShaders.ParticleDataProperty);
 
-    private readonly List<InstanceBatch> effectBatches = [];
-    private readonly Vector4[] oneValue = new Vector4[1];
-    private Mesh? quad;
+    private readonly Dictionary<ParticleBlendMode, Material> particleMaterials = [];
+    private readonly Vector4[][] particleValues = CreateValueArrays();
+    private Mesh? particleQuad;
+    private Mesh? particleCube;
+    private Material? pieceMaterial;
 
-    private void DrawParticles(World world, Camera camera, in Matrix4x4 viewProjection)
+    private static Vector4[][] CreateValueArrays()
     {
-        var systems = ParticleSystems.ActiveIn(world);
+        var arrays = new Vector4[ShaderSource.MaxInstancedProperties + 1][];
+        for (var i = 0; i < arrays.Length; i++) arrays[i] = new Vector4[i];
+        return arrays;
+    }
+
+    private void CollectParticles(GraphicsState graphics, Camera camera, int mask)
+    {
+        var systems = ParticleSystems.Active;
         if (systems.Count == 0) return;
-        var graphics = world.Graphics;
-        var mask = camera.CullingMask;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
-        var forward = camera.Transform.Forward;
-        var used = 0;
-        Rlgl.DisableBackfaceCulling();
+        var view = camera.Transform;
+        var right = view.Right;
+        var up = view.Up;
+        var forward = view.Forward;
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
-            if (!system.IsActiveAndEnabled || (mask & (1 << system.SceneObject.Layer)) == 0) continue;
-            var live = system.LiveParticles;
-            if (live.Length == 0) continue;
-            var meshMode = system.renderMode == ParticleSystemRenderMode.Mesh && EngineObject.IsLive(system.mesh) && system.mesh.VertexCount > 0;
-            if (used == effectBatches.Count) effectBatches.Add(new InstanceBatch(1));
-            var batch = effectBatches[used++];
-            batch.Reset();
+            if (!EngineObject.IsLive(system) || system.ParticleCount == 0) continue;
+            if ((mask & (1 << system.SceneObject.Layer)) == 0) continue;
+            var billboard = system.renderMode == ParticleSystemRenderMode.Billboard;
+            var material = EngineObject.IsLive(system.material) ? system.material : billboard ? BillboardMaterial(system.blendMode) : PieceMaterial();
+            var mesh = billboard ? particleQuad ??= QuadMesh() : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
+            var shader = material.Shader;
+            var state = MaterialState.For(material, shader, graphics);
+            var variant = state.Variant;
+            if (variant is null || mesh.VertexCount == 0) continue;
+            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+            batch.LastUsedFrame = frameStamp;
+
+            var ids = shader.InstancedPropertyIds;
+            var values = particleValues[ids.Length];
+            var own = state.InstanceValues;
             var toWorld = system.SimulationToWorld;
-            foreach (ref readonly var p in live)
+            var scale = system.Transform.LocalScale;
+            foreach (ref readonly var p in system.LiveParticles)
             {
-                var size = p.GetCurrentSize3D(system);
-                var age = p.StartLifetime - p.RemainingLifetime;
-                Matrix4x4 m;
-                if (meshMode)
+                var color = p.GetCurrentColor(system).ToVector4();
+                for (var i = 0; i < ids.Length; i++)
                 {
-                    var spin = p.AngularVelocity;
-                    var rotation = p.Rotation;
-                    var rate = spin.Length();
-                    if (rate > 1e-6f) rotation *= Quaternion.CreateFromAxisAngle(spin / rate, rate * age);
-                    m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(p.Position) * toWorld;
+                    if (ids[i] == ParticleColorId) values[i] = own[i] * color;
+                    else if (ids[i] == ParticleDataId) values[i] = new Vector4(p.NormalizedAge, p.RandomValue, 0f, 0f);
+                    else values[i] = own[i];
+                }
+                var size = p.GetCurrentSize3D(system) * scale;
+                Matrix4x4 objectToWorld;
+                if (billboard)
+                {
+                    var position = Vector3.Transform(p.Position, toWorld);
+                    var (sin, cos) = MathF.SinCos(p.Angle * Mathf.Deg2Rad);
+                    var r = (right * cos + up * sin) * size.X;
+                    var u = (up * cos - right * sin) * size.Y;
+                    objectToWorld = new Matrix4x4(
+                        r.X, r.Y, r.Z, 0f,
+                        u.X, u.Y, u.Z, 0f,
+                        forward.X, forward.Y, forward.Z, 0f,
+                        position.X, position.Y, position.Z, 1f);
                 }
                 else
                 {
-                    var position = Vector3.Transform(p.Position, toWorld);
-                    var angle = p.RandomValue * MathF.Tau + p.AngularVelocity.Z * age;
-                    var (sin, cos) = MathF.SinCos(angle);
-                    var r = (right * cos + up * sin) * size.X;
-                    var u = (up * cos - right * sin) * size.Y;
-                    m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, forward.X, forward.Y, forward.Z, 0, position.X, position.Y, position.Z, 1);
+                    objectToWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * toWorld;
                 }
-                oneValue[0] = p.GetCurrentColor(system).ToVector4();
-                batch.Add(null, m, oneValue);
+                batch.Add(material, objectToWorld, values);
             }
-
-            var texture = meshMode || !EngineObject.IsLive(system.texture) ? null : GpuTexture.For(system.texture);
-            var shader = Shader.Find(meshMode ? BuiltinShaders.Lit : BuiltinShaders.Particle)!;
-            var variant = ShaderPrograms.Variant(shader, texture is null ? 0u : 1u);
-            if (variant is null) continue;
-            switch (system.blendMode)
-            {
-                case ParticleBlendMode.Additive:
-                    ApplyBlend(5, 1, zWrite: false);
-                    break;
-                case ParticleBlendMode.AlphaBlend:
-                    ApplyBlend(5, 10, zWrite: false);
-                    break;
-                default:
-                    ApplyBlend(1, 0, zWrite: true);
-                    break;
-            }
-            Rlgl.EnableShader(variant.Program);
-            FeedStandard(graphics, camera, variant, viewProjection);
-            FeedDefaults(variant);
-            var slot = 0;
-            FeedBlock(graphics.Globals, variant, ref slot, null);
-            if (texture is not null)
-            {
-                var loc = variant.LocationOf(MainTexId);
-                if (loc >= 0)
-                {
-                    Rlgl.ActiveTextureSlot(slot);
-                    Rlgl.EnableTexture(texture.TextureId);
-                    Rlgl.SetUniform(loc, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
-                    Rlgl.ActiveTextureSlot(0);
-                }
-            }
-            var gpuMesh = GpuMesh.For(meshMode ? system.mesh! : Quad());
-            Rlgl.EnableVertexArray(gpuMesh.Vao);
-            batch.Bind();
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
-            Stats.DrawCalls++;
-            Stats.Instances += batch.Count;
-            Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
         }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
     }
 
-    /// <summary>The unit quad of a billboard, in the xy plane around its centre.</summary>
-    private Mesh Quad()
+    private Material BillboardMaterial(ParticleBlendMode mode)
     {
-        if (EngineObject.IsLive(quad)) return quad;
+        if (particleMaterials.TryGetValue(mode, out var material) && EngineObject.IsLive(material)) return material;
+        material = ParticleShaders.CreateBillboardMaterial(mode);
+        particleMaterials[mode] = material;
+        return material;
+    }
+
+    private Material PieceMaterial()
+    {
+        if (EngineObject.IsLive(pieceMaterial)) return pieceMaterial;
+        pieceMaterial = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "particle pieces" };
+        return pieceMaterial;
+    }
+
+    /// <summary>A unit quad in the x-y plane facing −z, which the billboard matrix turns towards the camera.</summary>
+    private static Mesh QuadMesh()
+    {
         var builder = new MeshBuilder();
-        builder.AddQuad(new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Color32(255, 255, 255, 255));
-        quad = builder.ToMesh("billboard");
-        return quad;
+        var white = new Color32(255, 255, 255, 255);
+        builder.AddQuad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), white);
+        return builder.ToMesh("particle quad");
+    }
+
+    private static Mesh CubeMesh()
+    {
+        var builder = new MeshBuilder();
+        builder.AddBox(Vector3.Zero, Vector3.One, new Color32(255, 255, 255, 255));
+        return builder.ToMesh("particle cube");
     }
 }

@@ -102,7 +102,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
         DrawLines(graphics, camera, viewProjection);
-        DrawParticles(world, camera, viewProjection);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         if (target is not null) Rlgl.DisableFramebuffer();
@@ -166,6 +165,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             batch.Add(material, objectToWorld, state.InstanceValues);
             batch.LastUsedFrame = frameStamp;
         }
+        if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
     }
 
@@ -185,7 +185,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
         var variant = key.Variant;
-        // Blend changes flush raylib's own batch, which unbinds the program: set them first.
+        // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
         FeedStandard(graphics, camera, variant, viewProjection);
@@ -432,9 +432,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
-        foreach (var b in effectBatches) b.Dispose();
-        effectBatches.Clear();
-        if (EngineObject.IsLive(quad)) EngineObject.DestroyImmediate(quad);
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         immediate.Dispose();
     }

@@ -7,7 +7,7 @@ namespace Emberkit.Content;
 /// <summary>
 /// The slice mode's meshes: the cut body a sliceable stick shows after its first cut, the two flying
 /// pieces and the cleaver. Stick parts follow the stick model: they lie along −z from the base, and
-/// their texture x tells the stick shader wood (0) from head (1).
+/// their texture x tells the stick shader wood (0), cut face (0.5) and head (1) apart.
 /// </summary>
 public static class SliceMeshes
 {
@@ -46,37 +46,39 @@ public static class SliceMeshes
 
     /// <summary>
     /// A square wooden body from z = <paramref name="from"/> to z = <paramref name="to"/> (to &lt; from),
-    /// with the face at <paramref name="from"/> when <paramref name="cutFaces"/> and the face at
-    /// <paramref name="to"/> when <paramref name="cutFace"/>.
+    /// with the cut face at <paramref name="from"/> when <paramref name="cutFaces"/> and the one at
+    /// <paramref name="to"/> when <paramref name="cutFace"/>. Texture y runs along the body; cut faces
+    /// have texture x 0.5, which the stick shader paints with the head colour under "_SLICE_INDICATOR".
     /// </summary>
     private static void AddBody(MeshBuilder builder, float from, float to, bool cutFaces, bool cutFace)
     {
         var h = BODY_WIDTH * 0.5f;
         Vector2[] corners = [new(-h, -h), new(-h, h), new(h, h), new(h, -h)];
-        var wood = new Color32(255, 255, 255, 255);
         for (var i = 0; i < corners.Length; i++)
         {
             var a = corners[i];
             var b = corners[(i + 1) % corners.Length];
             var outward = Vector3.Normalize(new Vector3(a.X + b.X, a.Y + b.Y, 0f));
-            AddFacing(builder, [new(a, from), new(b, from), new(b, to), new(a, to)], outward, wood);
+            AddFacing(builder, [new(a, from), new(b, from), new(b, to), new(a, to)], [new(0f, 0f), new(0f, 0f), new(0f, 1f), new(0f, 1f)], outward);
         }
-        if (cutFace) AddFacing(builder, [new(-h, -h, to), new(-h, h, to), new(h, h, to), new(h, -h, to)], -Vector3.UnitZ, wood);
-        if (cutFaces) AddFacing(builder, [new(-h, -h, from), new(-h, h, from), new(h, h, from), new(h, -h, from)], Vector3.UnitZ, wood);
+        Vector2[] face = [new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f)];
+        if (cutFace) AddFacing(builder, [new(-h, -h, to), new(-h, h, to), new(h, h, to), new(h, -h, to)], face, -Vector3.UnitZ);
+        if (cutFaces) AddFacing(builder, [new(-h, -h, from), new(-h, h, from), new(h, h, from), new(h, -h, from)], face, Vector3.UnitZ);
     }
 
-    /// <summary>A flat wooden quad whose front faces <paramref name="outward"/>, whatever order its corners come in.</summary>
-    private static void AddFacing(MeshBuilder builder, Vector3[] quad, Vector3 outward, Color32 color)
+    /// <summary>A flat quad whose front faces <paramref name="outward"/>, whatever order its corners come in.</summary>
+    private static void AddFacing(MeshBuilder builder, Vector3[] quad, Vector2[] uv, Vector3 outward)
     {
         var front = Vector3.Cross(quad[1] - quad[0], quad[2] - quad[0]);
         // Wound clockwise seen from outside (the engine's front side), the edges' cross product points outward.
-        if (Vector3.Dot(front, outward) < 0f) Array.Reverse(quad);
-        var first = -1;
-        for (var i = 0; i < quad.Length; i++)
+        if (Vector3.Dot(front, outward) < 0f)
         {
-            var index = builder.AddVertex(quad[i], outward, new Vector2(0f, 0.5f), color);
-            if (first < 0) first = index;
+            Array.Reverse(quad);
+            Array.Reverse(uv);
         }
+        var white = new Color32(255, 255, 255, 255);
+        var first = builder.AddVertex(quad[0], outward, uv[0], white);
+        for (var i = 1; i < quad.Length; i++) builder.AddVertex(quad[i], outward, uv[i], white);
         builder.AddTriangle(first, first + 1, first + 2);
         builder.AddTriangle(first, first + 2, first + 3);
     }
@@ -88,9 +90,9 @@ public static class SliceMeshes
     public static Mesh Cleaver(Vector2 bladeSize, float thickness)
     {
         var builder = new MeshBuilder();
-        var steel = new Color32(176, 184, 194, 255);
-        var spine = new Color32(96, 102, 112, 255);
-        var bevel = new Color32(232, 238, 245, 255);
+        var steel = new Color32(128, 136, 148, 255);
+        var spine = new Color32(62, 66, 74, 255);
+        var bevel = new Color32(214, 222, 232, 255);
         var bolster = new Color32(140, 120, 92, 255);
         var handle = new Color32(74, 44, 28, 255);
         var rivet = new Color32(210, 196, 160, 255);

@@ -15,6 +15,9 @@ public struct Particle
     /// <summary>Spin, radians per second about each axis of the particle.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>Turn of a billboard in its own plane, degrees.</summary>
+    public float Angle { get; set; }
+
     /// <summary>Size per axis at emission.</summary>
     public Vector3 StartSize { get; set; }
 

@@ -28,6 +28,8 @@ public sealed class ParticleSystem : Component
     public MinMaxValue startSizeX = 1f;
     public MinMaxValue startSizeY = 1f;
     public MinMaxValue startSizeZ = 1f;
+    /// <summary>Turn of a new billboard in its own plane, degrees.</summary>
+    public MinMaxValue startRotation = 0f;
     /// <summary>Spin of new particles, degrees per second, about a random axis.</summary>
     public MinMaxValue startAngularSpeed = 0f;
     public MinMaxGradient startColor = new();
@@ -45,10 +47,11 @@ public sealed class ParticleSystem : Component
     public int randomSeed;
 
     public ParticleSystemRenderMode renderMode = ParticleSystemRenderMode.Billboard;
+    /// <summary>How the backend's own material blends, when <see cref="material"/> is none.</summary>
     public ParticleBlendMode blendMode = ParticleBlendMode.Additive;
-    /// <summary>The picture of a billboard; none draws a soft round spot.</summary>
-    public Texture2D? texture;
-    /// <summary>The small mesh each particle draws in <see cref="ParticleSystemRenderMode.Mesh"/>, scaled by its size per axis.</summary>
+    /// <summary>The material particles are drawn with; none uses a soft round spot (billboards) or the lit shader (meshes).</summary>
+    public Material? material;
+    /// <summary>The small mesh each particle draws in <see cref="ParticleSystemRenderMode.Mesh"/>, scaled by its size per axis; none uses a unit cube.</summary>
     public Mesh? mesh;
 
     private Particle[] particles = [];
@@ -286,6 +289,7 @@ public sealed class ParticleSystem : Component
         var size = startSize3D ? new Vector3(sizeX, startSizeY.Evaluate(rng), startSizeZ.Evaluate(rng)) : new Vector3(sizeX);
         var lifetime = startLifetime.Evaluate(rng);
         var spin = startAngularSpeed.Evaluate(rng);
+        var angle = startRotation.Evaluate(rng);
 
         Vector3 position, velocity;
         Quaternion rotation;
@@ -312,6 +316,7 @@ public sealed class ParticleSystem : Component
             StartColor = startColor.Evaluate(duration > 0f ? time / duration : 0f, rng),
             StartLifetime = lifetime,
             RemainingLifetime = lifetime,
+            Angle = angle,
             RandomValue = rng.Value,
         };
     }

@@ -5,14 +5,12 @@ namespace Emberkit.Engine;
 /// <summary>
 /// The shaders every world has: "Emberkit/Lit" (vertex colour × per-instance _Color, optional
 /// _Albedo texture, lit by the main light, point lights and ambient, scaled by the global
-/// exposure), "Emberkit/Unlit" (texture × per-instance _Color, for quads over the screen) and
-/// "Emberkit/Particle" (billboards: texture, or a soft round spot without one, × per-instance _Color).
+/// exposure) and "Emberkit/Unlit" (texture × per-instance _Color, for quads over the screen).
 /// </summary>
 public static class BuiltinShaders
 {
     public const string Lit = "Emberkit/Lit";
     public const string Unlit = "Emberkit/Unlit";
-    public const string Particle = "Emberkit/Particle";
 
     /// <summary>
     /// GLSL shared by lit shaders: <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>
@@ -117,23 +115,6 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string ParticleFragment = """
-        in vec4 fragColor;
-        in vec2 fragUv;
-        out vec4 finalColor;
-        uniform sampler2D _MainTex;
-        void main()
-        {
-        #ifdef _MAIN_TEXTURE
-            finalColor = texture(_MainTex, fragUv) * fragColor;
-        #else
-            float d = length(fragUv - vec2(0.5)) * 2.0;
-            float spot = 1.0 - smoothstep(0.0, 1.0, d);
-            finalColor = vec4(fragColor.rgb, fragColor.a * spot * spot);
-        #endif
-        }
-        """;
-
     internal static void RegisterInto(Dictionary<string, ShaderSource> into)
     {
         into[Lit] = new ShaderSource(Lit, LitVertex, LitFragment)
@@ -144,14 +125,6 @@ public static class BuiltinShaders
             Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_AlbedoColor"] = Vector4.One },
         };
         into[Unlit] = new ShaderSource(Unlit, UnlitVertex, UnlitFragment)
-        {
-            Keywords = ["_MAIN_TEXTURE"],
-            InstancedProperties = ["_Color"],
-            Tags = new Dictionary<string, string> { ["RenderType"] = "Transparent" },
-            RenderQueue = 3000,
-            Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One },
-        };
-        into[Particle] = new ShaderSource(Particle, UnlitVertex, ParticleFragment)
         {
             Keywords = ["_MAIN_TEXTURE"],
             InstancedProperties = ["_Color"],

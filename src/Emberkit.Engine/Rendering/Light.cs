@@ -7,6 +7,7 @@ public sealed class Light : Behaviour
     [SceneData] private Color color = Color.White;
     [SceneData] private float intensity = 1f;
     [SceneData] private float range = 10f;
+    [SceneData] private float intensityUnit = 1f;
 
     public LightType Type
     {
@@ -31,6 +32,19 @@ public sealed class Light : Behaviour
         get => range;
         set => range = value;
     }
+
+    /// <summary>
+    /// The light one unit of <see cref="Intensity"/> gives. Code that drives intensities on a large
+    /// scale (a fire light up to 1000) is matched to the renderer by a small unit here.
+    /// </summary>
+    public float IntensityUnit
+    {
+        get => intensityUnit;
+        set => intensityUnit = value;
+    }
+
+    /// <summary>Colour times intensity times unit: what the renderer lights with.</summary>
+    public Color EffectiveColor => color * (intensity * intensityUnit);
 
     protected override void OnEnable()
     {

@@ -78,7 +78,17 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Enabled canvases of the current world, in the order they were enabled.</summary>
-    internal static List<Canvas> EnabledCanvases => enabledByWorld.GetOrCreateValue(World.Current);
+    internal static List<Canvas> EnabledCanvases
+    {
+        get
+        {
+            var world = World.Current;
+            if (enabledByWorld.TryGetValue(world, out var list)) return list;
+            list = [];
+            enabledByWorld.Add(world, list);
+            return list;
+        }
+    }
 
     /// <summary>Rises each time the canvas is enabled; ties of sorting order go to the later one.</summary>
     internal long EnableSequence => enableSequence;

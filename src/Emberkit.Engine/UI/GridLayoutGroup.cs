@@ -60,7 +60,7 @@ public sealed class GridLayoutGroup : Behaviour
         var usedColumns = Math.Min(columns, count);
         var blockWidth = usedColumns * cellSize.X + (usedColumns - 1) * spacing.X;
         var blockHeight = rows * cellSize.Y + (rows - 1) * spacing.Y;
-        var (alignX, alignY) = Alignment(childAlignment);
+        var (alignX, alignY) = LayoutUtility.Alignment(childAlignment);
         var startX = padding.left + (rect.Width - padding.Horizontal - blockWidth) * alignX;
         var startY = padding.top + (rect.Height - padding.Vertical - blockHeight) * alignY;
 
@@ -116,17 +116,4 @@ public sealed class GridLayoutGroup : Behaviour
         }
         return cells.Count;
     }
-
-    private static (float X, float Y) Alignment(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 }

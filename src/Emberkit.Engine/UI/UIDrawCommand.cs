@@ -6,7 +6,8 @@ namespace Emberkit.Engine;
 /// One thing for a backend to draw over the 3D view. Positions are screen pixels with the origin
 /// at the bottom left. A quad gives its corners (lower left, upper left, upper right, lower right)
 /// and a texture rectangle (0..1, y upwards); a text gives its label, the label's rectangle in
-/// its own space and the matrix from that space to the screen.
+/// its own space and the matrix from that space to the screen. A command under a mask carries the
+/// screen rectangle outside which nothing of it may show (<see cref="Clipped"/>).
 /// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind,
@@ -19,4 +20,6 @@ public readonly record struct UIDrawCommand(
     Rect Uv,
     Color Color,
     Matrix3x2 ToScreen,
-    Rect LocalRect);
+    Rect LocalRect,
+    bool Clipped,
+    Rect Clip);

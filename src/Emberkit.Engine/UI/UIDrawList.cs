@@ -33,10 +33,11 @@ public sealed class UIDrawList
                 EmitImage(image, entry, color);
                 break;
             case RawImage raw:
-                AddQuad(raw, raw.Texture, entry.ToScreen, entry.Rect, raw.UvRect, color);
+                AddQuad(entry, raw.Texture, entry.ToScreen, entry.Rect, raw.UvRect, color);
                 break;
             case Text text:
-                commands.Add(new UIDrawCommand(UIDrawKind.Text, text, null, default, default, default, default, default, color, entry.ToScreen, entry.Rect));
+                commands.Add(new UIDrawCommand(UIDrawKind.Text, text, null, default, default, default, default, default, color, entry.ToScreen, entry.Rect,
+                    entry.Clip.HasValue, entry.Clip ?? default));
                 break;
         }
     }
@@ -51,17 +52,17 @@ public sealed class UIDrawList
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is { HasBorder: true }:
-                AddSliced(image, sprite, entry.ToScreen, rect, color);
+                AddSliced(image, entry, sprite, rect, color);
                 return;
             case ImageType.Filled:
                 var amount = image.FillAmount;
                 if (amount <= 0f) return;
                 var (filled, filledUv) = FillPart(rect, uv, image.FillMethod, image.FillOrigin, amount);
-                if (sprite is { HasBorder: true }) AddSliced(image, sprite, entry.ToScreen, filled, color);
-                else AddQuad(image, sprite?.Texture, entry.ToScreen, filled, filledUv, color);
+                if (sprite is { HasBorder: true }) AddSliced(image, entry, sprite, filled, color);
+                else AddQuad(entry, sprite?.Texture, entry.ToScreen, filled, filledUv, color);
                 return;
             default:
-                AddQuad(image, sprite?.Texture, entry.ToScreen, rect, uv, color);
+                AddQuad(entry, sprite?.Texture, entry.ToScreen, rect, uv, color);
                 return;
         }
     }
@@ -95,8 +96,9 @@ public sealed class UIDrawList
         return new Rect(rect.X, rect.Y + (rect.Height - h) / 2f, rect.Width, h);
     }
 
-    private void AddSliced(Image image, Sprite sprite, Matrix3x2 m, Rect rect, Color color)
+    private void AddSliced(Image image, in UIGraphicEntry entry, Sprite sprite, Rect rect, Color color)
     {
+        var m = entry.ToScreen;
         var border = sprite.Border / image.PixelsPerUnitMultiplier;
         // Borders wider than the rectangle shrink together so the corners meet.
         var fitX = border.X + border.Z > rect.Width && border.X + border.Z > 0 ? rect.Width / (border.X + border.Z) : 1f;
@@ -112,25 +114,36 @@ public sealed class UIDrawList
             for (var x = 0; x < 3; x++)
             {
                 if (xs[x + 1] <= xs[x] || ys[y + 1] <= ys[y]) continue;
-                AddQuad(image, tex, m, Rect.MinMax(xs[x], ys[y], xs[x + 1], ys[y + 1]), Rect.MinMax(us[x], vs[y], us[x + 1], vs[y + 1]), color);
+                AddQuad(entry, tex, m, Rect.MinMax(xs[x], ys[y], xs[x + 1], ys[y + 1]), Rect.MinMax(us[x], vs[y], us[x + 1], vs[y + 1]), color);
             }
         }
     }
 
-    private void AddQuad(Graphic source, Texture? texture, Matrix3x2 m, Rect rect, Rect uv, Color color)
+    private void AddQuad(in UIGraphicEntry entry, Texture? texture, Matrix3x2 m, Rect rect, Rect uv, Color color)
     {
         if (texture is not null && !EngineObject.IsLive(texture)) texture = null;
+        var lowerLeft = Vector2.Transform(new Vector2(rect.XMin, rect.YMin), m);
+        var upperRight = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
+        if (entry.Clip is { } clip)
+        {
+            // Wholly outside its mask: nothing to draw. Partly outside: the backend clips it.
+            var min = Vector2.Min(lowerLeft, upperRight);
+            var max = Vector2.Max(lowerLeft, upperRight);
+            if (m.M12 == 0f && m.M21 == 0f && (max.X <= clip.XMin || min.X >= clip.XMax || max.Y <= clip.YMin || min.Y >= clip.YMax)) return;
+        }
         commands.Add(new UIDrawCommand(
             UIDrawKind.Quad,
-            source,
+            entry.Graphic,
             texture,
-            Vector2.Transform(new Vector2(rect.XMin, rect.YMin), m),
+            lowerLeft,
             Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m),
-            Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m),
+            upperRight,
             Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m),
             uv,
             color,
             m,
-            rect));
+            rect,
+            entry.Clip.HasValue,
+            entry.Clip ?? default));
     }
 }

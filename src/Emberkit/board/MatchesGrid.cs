@@ -141,8 +141,9 @@ public abstract class MatchesGrid<T> : MatchesGridBase where T : Matchstick
         var center = Position2Cube(local, false);
         if (StickAt(sticks, Cube2Offset(center)) is { } under) return under;
 
-        // No cell lies farther from a point on the board than the board's columns and rows together.
-        var maxRadius = sticks.GetLength(0) + sticks.GetLength(1);
+        // No cell lies farther from a point on the board than the board's columns and rows together
+        // (one more for a point clamped onto the far edge, past the last lattice point).
+        var maxRadius = sticks.GetLength(0) + sticks.GetLength(1) + 1;
         for (var k = 1; k <= maxRadius; k++)
         {
             cells.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberkit.Client.Customization;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Managers.Customization;
@@ -22,10 +23,6 @@ public abstract partial class MatchesGridBase : HexGrid
         Low = 4,
         Rough = 5,
     }
-
-    private static readonly int IconMaskId = Shader.PropertyToID("_IconMask");
-    private static readonly int GridParamsId = Shader.PropertyToID("_GridParams");
-    private static readonly int GridModelMatrixId = Shader.PropertyToID("_GridModelMatrix");
 
     /// <summary>Requested sampling resolution; the samplers work at the pictures' own, so it has no effect.</summary>
     public int iconDataSize = 128;
@@ -81,9 +78,9 @@ public abstract partial class MatchesGridBase : HexGrid
     /// <summary>Publishes the board to shaders: the icon's mask, the board's size, height influence and scale, and its world-to-local matrix.</summary>
     public void UpdateUniforms()
     {
-        Shader.SetGlobalTexture(IconMaskId, preset?.mask);
-        Shader.SetGlobalVector(GridParamsId, new Vector4(size.X, size.Y, heightmapInfluence, scale));
-        Shader.SetGlobalMatrix(GridModelMatrixId, transform.WorldToLocalMatrix);
+        Shader.SetGlobalTexture(MaterialUniforms.IconMask, preset?.mask);
+        Shader.SetGlobalVector(MaterialUniforms.GridParams, new Vector4(size.X, size.Y, heightmapInfluence, scale));
+        Shader.SetGlobalMatrix(MaterialUniforms.GridModelMatrix, transform.WorldToLocalMatrix);
     }
 
     protected override void OnEnable()

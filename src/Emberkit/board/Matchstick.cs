@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 using Emberkit.Managers;
 
@@ -12,11 +13,6 @@ namespace Emberkit.Client;
 public abstract class Matchstick : CachedBehaviour, IPoolableObject
 {
     public const string BURNING_KEYWORD = "_ALLOW_BURNING";
-
-    private static readonly int BurnValueId = Shader.PropertyToID("_BurnValue");
-    private static readonly int TipColorId = Shader.PropertyToID("_TipColor");
-    private static readonly int StickColorId = Shader.PropertyToID("_StickColor");
-    private static readonly int LightingTintId = Shader.PropertyToID("_LightingTint");
 
     /// <summary>The renderer of the stick's model; the shader values go to its own material.</summary>
     public Renderer? matchstickRenderer;
@@ -69,12 +65,12 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
     public void SetTipColor(Color32 color)
     {
         TipColor = color;
-        StickMaterial?.SetColor(TipColorId, color);
+        StickMaterial?.SetColor(MaterialUniforms.TipColor, color);
     }
 
-    public void SetStickColor(Color32 color) => StickMaterial?.SetColor(StickColorId, color);
+    public void SetStickColor(Color32 color) => StickMaterial?.SetColor(MaterialUniforms.StickColor, color);
 
-    public void SetLightingTint(Color tint) => StickMaterial?.SetColor(LightingTintId, tint);
+    public void SetLightingTint(Color tint) => StickMaterial?.SetColor(MaterialUniforms.LightingTint, tint);
 
     /// <summary>Lights the stick, continuing from its current burn time; a burnt stick refuses.</summary>
     public bool StartBurning()
@@ -91,7 +87,7 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
     public void SetBurnValue(float value)
     {
         burnValue = Mathf.Clamp01(value);
-        StickMaterial?.SetFloat(BurnValueId, MathF.Sqrt(burnValue));
+        StickMaterial?.SetFloat(MaterialUniforms.BurnValue, MathF.Sqrt(burnValue));
     }
 
     /// <summary>The stick gets the local scale and the world position; its model gets the rotation as its local rotation.</summary>

@@ -7,7 +7,8 @@ namespace Emberkit.Client;
 /// The stick shader ("Emberkit/Matchstick", GLSL 330): head colour on the head, body colour on
 /// the wood, both lit and multiplied by the lighting tint. Under "_ALLOW_BURNING" the burn value
 /// shows: the head flares up and chars first, then the charring runs down the body from the head
-/// towards the base with an ember glow at its front, the charred wood thinning as it goes. The
+/// towards the base with an ember glow at its front, the charred wood thinning as it goes. Under
+/// "_SLICE_INDICATOR" the cut faces of sliced sticks (texture x of 0.5) wear the head colour. The
 /// four stick values arrive per instance, so thousands of sticks draw in one call.
 /// </summary>
 public static class MatchstickShader
@@ -37,14 +38,15 @@ public static class MatchstickShader
         #ifdef _ALLOW_BURNING
             burn = clamp(instance_BurnValue.x, 0.0, 1.0);
         #endif
-            float isHead = vertexTexCoord.x;
+            float isHead = step(0.75, vertexTexCoord.x);
             float along = vertexTexCoord.y;
             vec3 p = vertexPosition;
+            float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
             float headChar = smoothstep(0.05, 0.35, burn);
             float bodyChar = smoothstep(-0.02, 0.02, along - charFront(burn)) * step(0.001, burn);
-            // Burnt wood shrinks and a burnt head crumbles a little.
+            // Burnt wood shrinks, a burnt head crumbles a little, and a burnt stick ends up a little shorter, each its own way.
             p.xy *= mix(mix(1.0, 0.72, bodyChar), mix(1.0, 0.8, headChar), isHead);
-            p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead);
+            p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead) * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
 
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
@@ -54,7 +56,7 @@ public static class MatchstickShader
             fragStick = instance_StickColor.rgb;
             fragTint = instance_LightingTint.rgb;
             fragBurn = burn;
-            fragSeed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            fragSeed = seed;
             gl_Position = viewProjection * world;
         }
         """;
@@ -79,9 +81,13 @@ public static class MatchstickShader
 
         void main()
         {
-            float isHead = step(0.5, fragUv.x);
+            float isHead = step(0.75, fragUv.x);
             float along = fragUv.y;
             vec3 albedo = mix(fragStick, fragTip, isHead);
+        #ifdef _SLICE_INDICATOR
+            // A cut face (texture x of 0.5) shows its stick's head colour, so the picture stays readable as the heads are chopped off.
+            albedo = mix(albedo, fragTip * 1.12, step(0.25, fragUv.x) * (1.0 - isHead));
+        #endif
             // A faint grain along the wood.
             albedo *= mix(1.0, 0.9 + 0.1 * sin(along * 160.0 + fragSeed * 40.0), 1.0 - isHead);
             vec3 emission = vec3(0.0);
@@ -95,7 +101,7 @@ public static class MatchstickShader
 
                 float headChar = smoothstep(0.05, 0.35, burn);
                 float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
-                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.28, 0.27, 0.26), smoothstep(0.6, 1.0, burn));
+                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * fragSeed), smoothstep(0.6, 1.0, burn));
                 vec3 head = mix(fragTip, headAsh, headChar);
                 vec3 headGlow = vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn));
 
@@ -117,7 +123,7 @@ public static class MatchstickShader
     /// <summary>The program source with its per-instance values, keyword and defaults.</summary>
     public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
     {
-        Keywords = [Matchstick.BURNING_KEYWORD],
+        Keywords = [Matchstick.BURNING_KEYWORD, "_SLICE_INDICATOR"],
         InstancedProperties = ["_TipColor", "_StickColor", "_LightingTint", "_BurnValue"],
         Tags = new Dictionary<string, string> { ["RenderType"] = "Opaque" },
         Defaults = new Dictionary<string, Vector4>

@@ -320,4 +320,39 @@ public class ParticleSystemTests
         host.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void New_particles_take_the_start_rotation_and_the_emitters_orientation()
+    {
+        _ = new HeadlessHost();
+        var system = Emitter(s =>
+        {
+            s.startRotation = new MinMaxValue(10f, 20f);
+            s.simulationSpace = ParticleSystemSimulationSpace.World;
+        });
+        var turn = Rotations.Euler(0f, 0f, 30f);
+        system.Transform.Rotation = turn;
+        system.Emit(20);
+
+        foreach (var p in system.LiveParticles)
+        {
+            Assert.InRange(p.Angle, 10f, 20f);
+            Assert.True(Rotations.Angle(turn, p.Rotation) < 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(ParticleBlendMode.Additive, 5, 1, 0)]
+    [InlineData(ParticleBlendMode.AlphaBlend, 5, 10, 0)]
+    [InlineData(ParticleBlendMode.Opaque, 1, 0, 1)]
+    public void Billboard_materials_blend_as_their_mode_says(ParticleBlendMode mode, float src, float dst, float zWrite)
+    {
+        _ = new HeadlessHost();
+        var material = ParticleShaders.CreateBillboardMaterial(mode);
+        Assert.Equal(src, material.GetFloat("_SrcBlend"));
+        Assert.Equal(dst, material.GetFloat("_DstBlend"));
+        Assert.Equal(zWrite, material.GetFloat("_ZWrite"));
+        Assert.Equal(3000, material.RenderQueue);
+        Assert.Equal(["_Color", ParticleShaders.ParticleDataProperty], material.Shader.Source.InstancedProperties);
+    }
 }

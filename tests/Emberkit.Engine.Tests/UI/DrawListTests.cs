@@ -77,4 +77,24 @@ public class DrawListTests
         list.Build();
         Assert.Equal(new Vector2(8, 16), list.Commands[0].UpperRight);
     }
+
+    [Fact]
+    public void Under_a_mask_quads_wholly_outside_are_dropped_and_the_others_carry_the_clip()
+    {
+        new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var view = UiFixture.Element(canvas, "View", 100, 100, 200, 200);
+        view.SceneObject.AddComponent<RectMask2D>();
+        var inner = UiFixture.Element(view, "Inner", 0, 0, 200, 200);
+        inner.SceneObject.AddComponent<RectMask2D>();
+        inner.AnchoredPosition = new Vector2(100, 0);
+        UiFixture.ImageAt(inner, "Across", -150, 10, 200, 50);
+        UiFixture.ImageAt(view, "Outside", 0, 300, 50, 50);
+        var list = new UIDrawList();
+        list.Build();
+
+        var quad = Assert.Single(list.Commands);
+        Assert.True(quad.Clipped);
+        Assert.Equal(Rect.MinMax(200, 100, 300, 300), quad.Clip);
+    }
 }

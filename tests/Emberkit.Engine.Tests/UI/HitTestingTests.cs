@@ -102,4 +102,21 @@ public class HitTestingTests
         Assert.False(PointerOverInterface.IsOver(-1));
         Assert.True(PointerOverInterface.IsOver(7));
     }
+
+    [Fact]
+    public void A_mask_hides_the_parts_of_its_children_outside_it_from_rays()
+    {
+        new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var bottom = UiFixture.ImageAt(canvas, "Bottom", 0, 0, 540, 960);
+        var view = UiFixture.Element(canvas, "View", 100, 100, 200, 200);
+        view.SceneObject.AddComponent<RectMask2D>();
+        var item = UiFixture.ImageAt(view, "Item", -50, 0, 400, 100);
+
+        Assert.Same(item, UIRaycaster.RaycastTopMost(new Vector2(150, 150)));
+        Assert.Same(bottom, UIRaycaster.RaycastTopMost(new Vector2(80, 150)));
+        Assert.Same(bottom, UIRaycaster.RaycastTopMost(new Vector2(320, 150)));
+        view.SceneObject.GetComponent<RectMask2D>()!.Enabled = false;
+        Assert.Same(item, UIRaycaster.RaycastTopMost(new Vector2(320, 150)));
+    }
 }

@@ -53,4 +53,57 @@ public class LayoutTests
         Assert.Equal(2 * 24, label.PreferredHeight, 3);
         Assert.Equal(["ab", "cd", "efgh"], label.GetLines(30).Select(l => l.Text));
     }
+
+    [Fact]
+    public void A_column_sizes_its_children_to_their_wishes_and_stretches_them_across()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var column = UiFixture.Element(canvas, "Column", 0, 0, 300, 600);
+        var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new RectOffset(10, 10, 20, 20);
+        layout.spacing = 5;
+        layout.childControlWidth = true;
+        layout.childControlHeight = true;
+        var rows = Enumerable.Range(0, 3).Select(i => UiFixture.Element(column, "Row" + i, 0, 0, 50, 50)).ToList();
+        rows[0].SceneObject.AddComponent<LayoutElement>().preferredHeight = 100;
+        var label = rows[1].SceneObject.AddComponent<Text>();
+        label.FontSize = 20;
+        label.Value = "one\ntwo";
+        host.Step();
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rows[0].GetScreenCorners(corners);
+        Assert.Equal((new Vector2(10, 580), new Vector2(290, 480)), (corners[1], corners[3]));
+        Assert.Equal(48f, rows[1].Rect.Height, 3);
+        rows[2].GetScreenCorners(corners);
+        Assert.Equal(580 - 100 - 5 - 48 - 5, corners[1].Y, 3);
+        Assert.Equal(20 + 100 + 5 + 48 + 5 + 50 + 20, layout.GetPreferredSize(1), 3);
+    }
+
+    [Fact]
+    public void A_row_is_aligned_as_a_block_and_a_fitter_sizes_scroll_content_to_its_grid()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var row = UiFixture.Element(canvas, "Row", 0, 0, 500, 100);
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = 10;
+        var a = UiFixture.Element(row, "A", 0, 0, 100, 40);
+        UiFixture.Element(row, "B", 0, 0, 100, 40);
+
+        var content = UiFixture.Element(canvas, "Content", 0, 0, 400, 10);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 1f);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(200, 150);
+        content.SceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        for (var i = 0; i < 5; i++) UiFixture.Element(content, "Card" + i, 0, 0, 1, 1);
+        host.Step(2);
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        a.GetScreenCorners(corners);
+        Assert.Equal(new Vector2(145, 70), corners[1]);
+        Assert.Equal(450f, content.Rect.Height, 3);
+    }
 }

@@ -193,6 +193,21 @@ public class MatchesGridTests
         Assert.Same(east, board.GetClosestMatchstickToPoint(board.Offset2Position(2, 2, true)));
     }
 
+    [Theory]
+    [InlineData(0, 0, 9, 10)]
+    [InlineData(9, 10, 0, 0)]
+    [InlineData(0, 10, 9, 0)]
+    [InlineData(9, 0, 0, 10)]
+    public void The_search_reaches_a_lone_stick_in_the_opposite_corner(int stickX, int stickY, int fromX, int fromY)
+    {
+        GameTestHost.Create();
+        var f = new BoardFixture(BoardFixture.Solid(2, 2, Paint), size: new Vector2(5f, 4.8f));
+        Assert.Equal(11, f.Board.PointsCountY);
+        var lone = f.Board.Place(stickX, stickY, Paint);
+        var from = f.Board.Offset2Position(fromX, fromY, true) + new Vector3(fromX == 0 ? -3f : 3f, fromY == 0 ? -3f : 3f, 0f);
+        Assert.Same(lone, f.Board.GetClosestMatchstickToPoint(from));
+    }
+
     [Fact]
     public void A_point_far_outside_is_clamped_to_the_nearest_board_edge_first()
     {

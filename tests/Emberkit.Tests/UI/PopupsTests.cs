@@ -131,6 +131,10 @@ public sealed class PopupsTests : IDisposable
         Assert.False(popup.title!.SceneObject.ActiveSelf);
         Assert.True(popup.message!.SceneObject.ActiveSelf);
         Assert.Equal("Not enough stars", popup.message.Value);
+
+        var spaced = Popup(Manager.Open("   ", "Body", null, null, true, true, true, null));
+        Assert.False(spaced.title!.SceneObject.ActiveSelf);
+        Assert.Equal("   ", spaced.title.Value);
     }
 
     [Theory]

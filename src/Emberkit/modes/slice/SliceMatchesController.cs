@@ -87,7 +87,7 @@ public class SliceMatchesController : ControllerBase
                 break;
             case TouchPhase.Ended:
                 IsSlicing = false;
-                if (gameManager.IsPlaying && animationProgress >= offsetThreshoild && EngineObject.IsLive(GameMode?.ActiveGrid)) slicedAtLeastOnce = true;
+                if (gameManager.IsPlaying && animationProgress >= offsetThreshoild && GameMode?.ActiveGrid is not null) slicedAtLeastOnce = true;
                 break;
             case TouchPhase.Canceled:
                 IsSlicing = false;
@@ -104,7 +104,7 @@ public class SliceMatchesController : ControllerBase
 
         if (IsSlicing && Time.FrameCount % SLICE_FRAMES_INTERVAL == 0)
         {
-            if (GameMode?.ActiveGrid is { } grid && knife?.Plane is { } blade) grid.Slice(blade);
+            if (GameMode?.ActiveGrid is { } grid && EngineObject.IsLive(knife) && knife.Plane is { } blade) grid.Slice(blade);
             return;
         }
         if (animationProgress == 0f && slicedAtLeastOnce && GameManager is { IsPlaying: true } && GameMode?.ActiveGrid is { } feeding) feeding.OffsetMatches();

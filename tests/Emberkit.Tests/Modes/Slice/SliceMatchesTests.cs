@@ -121,4 +121,47 @@ public class SliceMatchesTests
         Assert.True(fixture.Host.RunUntil(() => game.State == GameManager.GameState.EndLevel, 120));
         Assert.Equal(0f, fixture.Mode!.Progress);
     }
+
+    [Fact]
+    public void A_new_board_arrives_from_the_side_as_the_camera_rig_glides_back()
+    {
+        using var fixture = new SliceFixture();
+        var rig = new SceneObject("rig").AddComponent<CameraController>();
+        var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetParent(rig.transform, worldPositionStays: false);
+        cameraObject.AddComponent<Camera>();
+        var game = fixture.StartGame();
+        fixture.Host.Step();
+        Assert.Equal(Vector3.Zero, rig.transform.Position);
+
+        game.GameOver();
+        game.NextLevel();
+
+        Assert.Equal(new Vector3(-120f, 0f, 0f), rig.transform.Position);
+        fixture.Host.Step(10);
+        Assert.InRange(rig.transform.Position.X, -119f, -1f);
+        fixture.Host.RunSeconds(4f);
+        Assert.True(rig.transform.Position.Length() < 0.01f);
+
+        // Resetting the level replaces nothing with a transition.
+        rig.transform.Position = new Vector3(0f, 0f, 0f);
+        game.ResetLevel();
+        Assert.Equal(Vector3.Zero, rig.transform.Position);
+    }
+
+    [Fact]
+    public void Without_a_camera_rig_a_board_is_replaced_without_the_camera_move()
+    {
+        using var fixture = new SliceFixture();
+        var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        var game = fixture.StartGame();
+
+        game.GameOver();
+        game.NextLevel();
+        fixture.Host.Step();
+
+        Assert.Equal(Vector3.Zero, cameraObject.Transform.Position);
+        Assert.Equal(16, fixture.Board!.PlacedSticksCount);
+    }
 }

@@ -1,0 +1,26 @@
+using Emberkit.Client;
+using Emberkit.Engine;
+
+namespace Emberkit.Content.Board;
+
+/// <summary>The pool's matchstick templates: one model and one material each, so a board of sticks draws in a few instanced calls.</summary>
+public static class StickTemplates
+{
+    private static Mesh? boardStick;
+
+    /// <summary>The upright stick of the drawing board: a slim body and a plump head that nearly touches its neighbours'.</summary>
+    public static PlaceableMatchstick Placeable()
+    {
+        var root = SceneObject.CreateTemplate("PlaceableMatchstick");
+        var stick = root.AddComponent<PlaceableMatchstick>();
+        stick.burnDuration = 3.2f;
+        var model = SceneObject.CreateTemplate("Model");
+        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        model.AddComponent<MeshFilter>().SharedMesh = boardStick ??= MatchstickMesh.Create("board matchstick", PlaceableMatchstick.HEIGHT, 0.26f, 0.42f);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = "matchstick" };
+        stick.matchstickRenderer = renderer;
+        root.SetActive(false);
+        return stick;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Emberkit.Engine;
+
+namespace Emberkit.Content.Common;
+
+/// <summary>The interface's shapes, painted in code with soft anti-aliased edges: rounded panels, pills, discs, stars.</summary>
+public static class UiSprites
+{
+    private static Sprite? rounded;
+    private static Sprite? disc;
+    private static Sprite? star;
+    private static Sprite? ring;
+
+    /// <summary>A white rounded rectangle for sliced drawing (corner radius 24 pixels).</summary>
+    public static Sprite Rounded => rounded ??= Sprite.Create(Paint(64, 64, static (x, y) => RoundedBox(x, y, 64, 64, 24)), "rounded", new Vector4(26, 26, 26, 26));
+
+    public static Sprite Disc => disc ??= Sprite.Create(Paint(96, 96, static (x, y) => Circle(x, y, 48, 48, 46)), "disc");
+
+    public static Sprite Ring => ring ??= Sprite.Create(Paint(96, 96, static (x, y) => MathF.Min(Circle(x, y, 48, 48, 46), 1f - Circle(x, y, 48, 48, 38))), "ring");
+
+    public static Sprite Star => star ??= Sprite.Create(Paint(128, 128, static (x, y) => StarShape(x - 64f, y - 62f, 60f, 26f)), "star");
+
+    private static float RoundedBox(float x, float y, float w, float h, float r)
+    {
+        var qx = MathF.Abs(x - w / 2f) - (w / 2f - r - 1f);
+        var qy = MathF.Abs(y - h / 2f) - (h / 2f - r - 1f);
+        var outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+        return Mathf.Clamp01(0.5f - outside);
+    }
+
+    private static float Circle(float x, float y, float cx, float cy, float r) =>
+        Mathf.Clamp01(0.5f - (new Vector2(x - cx, y - cy).Length() - r));
+
+    private static float StarShape(float x, float y, float outer, float inner)
+    {
+        // Inside test against the five-pointed star polygon, softened by the distance to its edges.
+        var angle = MathF.Atan2(y, x) - MathF.PI / 2f;
+        var sector = MathF.Tau / 5f;
+        var a = ((angle % sector) + sector) % sector - sector / 2f;
+        var p = new Vector2(MathF.Cos(a), MathF.Abs(MathF.Sin(a))) * new Vector2(x, y).Length();
+        var tip = new Vector2(outer, 0f);
+        var valley = new Vector2(MathF.Cos(sector / 2f), MathF.Sin(sector / 2f)) * inner;
+        var edge = Vector2.Normalize(valley - tip);
+        var normal = new Vector2(edge.Y, -edge.X);
+        var d = Vector2.Dot(p - tip, normal);
+        return Mathf.Clamp01(0.5f - d);
+    }
+
+    private static Texture2D Paint(int w, int h, Func<float, float, float> coverage)
+    {
+        var texture = new Texture2D(w, h) { Name = "ui", FilterMode = FilterMode.Bilinear };
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var a = coverage(x + 0.5f, y + 0.5f);
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)MathF.Round(a * 255f)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+}

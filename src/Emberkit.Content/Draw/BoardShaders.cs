@@ -1,0 +1,107 @@
+using System.Numerics;
+using Emberkit.Engine;
+
+namespace Emberkit.Content.Draw;
+
+/// <summary>
+/// The drawing board's two looks: the felt tray the sticks stand in, and the helpers plane at the
+/// height of the heads, which draws the picture's outline and the brush cursor.
+/// </summary>
+public static class BoardShaders
+{
+    public const string Tray = "Emberkit/BoardTray";
+    public const string Helpers = "Emberkit/BoardHelpers";
+
+    private const string Vertex = """
+        uniform mat4 viewProjection;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragUv = vertexTexCoord;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string TrayFragment = """
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        out vec4 finalColor;
+        uniform vec4 _TrayColor;
+        uniform vec4 _RimColor;
+        """ + BuiltinShaders.LightingGlsl + """
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        void main()
+        {
+            // A soft felt: fine noise, darker towards the rim so the drawing sits in a tray.
+            vec2 centered = fragUv * 2.0 - 1.0;
+            float rim = smoothstep(0.75, 1.0, max(abs(centered.x), abs(centered.y)));
+            float grain = hash(floor(fragUv * 420.0)) * 0.06 - 0.03;
+            vec3 albedo = mix(_TrayColor.rgb, _RimColor.rgb, rim) + grain;
+            vec3 color = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
+            finalColor = vec4(emberkitExposure(color), 1.0);
+        }
+        """;
+
+    private const string HelpersFragment = """
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        out vec4 finalColor;
+        uniform sampler2D _IconMask;
+        uniform vec4 _GridParams;
+        uniform mat4 _GridModelMatrix;
+        uniform vec4 _CursorProperties;
+        uniform vec4 timeParams;
+        uniform float _ExposureCompensation;
+
+        void main()
+        {
+            vec4 local = _GridModelMatrix * vec4(fragWorld, 1.0);
+            vec2 uv = local.xy / max(_GridParams.xy, vec2(0.0001));
+            float alpha = 0.0;
+            vec3 color = vec3(1.0);
+        #ifdef _ENABLE_OUTLINE
+            if (uv.x >= 0.0 && uv.x <= 1.0 && uv.y >= 0.0 && uv.y <= 1.0)
+            {
+                float outline = texture(_IconMask, uv).r;
+                alpha = max(alpha, smoothstep(0.35, 0.9, outline) * 0.55);
+            }
+        #endif
+        #ifdef _ENABLE_CURSOR
+            float scale = max(_GridParams.w, 0.0001);
+            float d = distance(fragWorld.xy, _CursorProperties.xy);
+            float radius = _CursorProperties.w * scale;
+            float ring = 1.0 - smoothstep(0.0, 0.35 * scale, abs(d - radius));
+            float pulse = 0.75 + 0.25 * sin(timeParams.y * 8.0);
+            if (ring * pulse > alpha) { color = vec3(1.0, 0.86, 0.45); alpha = ring * pulse; }
+            alpha = max(alpha, (1.0 - smoothstep(radius * 0.96, radius, d)) * 0.12);
+        #endif
+            if (alpha <= 0.003) discard;
+            finalColor = vec4(color * exp2(_ExposureCompensation * 0.5), alpha);
+        }
+        """;
+
+    public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, Vertex, TrayFragment)
+    {
+        Defaults = new Dictionary<string, Vector4>
+        {
+            ["_TrayColor"] = new(0.20f, 0.13f, 0.10f, 1f),
+            ["_RimColor"] = new(0.11f, 0.07f, 0.05f, 1f),
+        },
+    });
+
+    public static Shader HelpersShader() => ShaderLibrary.Find(Helpers) ?? ShaderLibrary.Register(new ShaderSource(Helpers, Vertex, HelpersFragment)
+    {
+        Keywords = ["_ENABLE_OUTLINE", "_ENABLE_CURSOR"],
+        RenderQueue = 3000,
+        Tags = new Dictionary<string, string> { ["RenderType"] = "Transparent" },
+    });
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Content.Common;
+using Emberkit.Content.Scenes;
+using Emberkit.Engine;
+
+namespace Emberkit.Content.Draw;
+
+/// <summary>The drawing mode: its board, its placement controller and the lighter.</summary>
+public static class DrawModeTemplate
+{
+    /// <summary>The board's size in board units: about 56 × 73 lattice points, some four thousand sticks.</summary>
+    public static readonly Vector2 BoardSize = new(56f, 64f);
+
+    public static DrawWithMatches Build()
+    {
+        var root = SceneObject.CreateTemplate("DrawWithMatches");
+        var mode = root.AddComponent<DrawWithMatches>();
+        mode.matchesGridTemplate = BuildBoard();
+        mode.controller = BuildController();
+        mode.star1Threshold = 0.3f;
+        mode.star2Threshold = 0.7f;
+        mode.star3Threshold = 0.95f;
+        // In stops: the scene dims a little as the fire grows, so the flames glow against it.
+        mode.exposureCompensationOverFlamesDensity = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, -0.35f), new Keyframe(1f, -0.6f));
+
+        CameraRig.Build(root.Transform);
+
+        var lighter = LighterModel.Build();
+        lighter.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var controller = lighter.GetComponent<LighterController>()!;
+        controller.inactiveLocalPosition = new Vector3(44f, -62f, -36f);
+        controller.activeLocalPosition = new Vector3(20f, -26f, -30f);
+        return mode;
+    }
+
+    private static PlaceMatchesController BuildController()
+    {
+        var obj = SceneObject.CreateTemplate("PlaceMatchesController");
+        var controller = obj.AddComponent<PlaceMatchesController>();
+        controller.SticksRadius = 3f;
+        return controller;
+    }
+
+    private static MatchesGrid_Draw BuildBoard()
+    {
+        var root = SceneObject.CreateTemplate("DrawingBoard");
+        var grid = root.AddComponent<MatchesGrid_Draw>();
+        grid.size = BoardSize;
+        grid.distanceBetweenPoints = 1f;
+        grid.scale = 1f;
+        grid.matchesOffsetVariation = 0.06f;
+        grid.heightmapInfluence = 1.4f;
+        grid.spreadingSpeed = 14f;
+        grid.burnCheckInterval = 0.05f;
+        grid.emitFlameProbability = 0.06f;
+        grid.colorizeFlameByMatch = true;
+
+        var tray = new MeshBuilder();
+        const float margin = 2.5f;
+        AddFacingCamera(tray, new Vector2(-margin, -margin), BoardSize + new Vector2(margin, margin), 0.15f);
+        ContentMaterials.Model("Tray", root.Transform, tray.ToMesh("board tray"), new Material(BoardShaders.TrayShader()) { Name = "board tray" });
+
+        var helpers = new MeshBuilder();
+        AddFacingCamera(helpers, Vector2.Zero, BoardSize, 0f);
+        grid.helpersPlane = ContentMaterials.Model("Helpers", root.Transform, helpers.ToMesh("board helpers"),
+            ContentMaterials.AlphaBlended(new Material(BoardShaders.HelpersShader()) { Name = "board helpers" }));
+
+        grid.flame = FlameEmitter.Build(root.Transform);
+
+        var lightObject = SceneObject.CreateTemplate("FireLight");
+        lightObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        lightObject.Transform.LocalPosition = new Vector3(BoardSize.X / 2f, BoardSize.Y / 2f, -30f);
+        var light = lightObject.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.55f, 0.22f);
+        light.Range = 95f;
+        light.Intensity = 0f;
+        light.IntensityUnit = 0.0016f;
+        grid.fireLight = light;
+        return grid;
+    }
+
+    /// <summary>A flat rectangle in the board's plane at depth z, facing the camera (towards −z), with uv over it.</summary>
+    private static void AddFacingCamera(MeshBuilder builder, Vector2 min, Vector2 max, float z)
+    {
+        var n = new Vector3(0f, 0f, -1f);
+        var white = new Color32(255, 255, 255);
+        var a = builder.AddVertex(new Vector3(min.X, min.Y, z), n, new Vector2(0, 0), white);
+        builder.AddVertex(new Vector3(min.X, max.Y, z), n, new Vector2(0, 1), white);
+        builder.AddVertex(new Vector3(max.X, max.Y, z), n, new Vector2(1, 1), white);
+        builder.AddVertex(new Vector3(max.X, min.Y, z), n, new Vector2(1, 0), white);
+        builder.AddTriangle(a, a + 1, a + 2);
+        builder.AddTriangle(a, a + 2, a + 3);
+    }
+}

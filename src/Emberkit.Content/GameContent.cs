@@ -1,0 +1,17 @@
+using Emberkit.Content.Scenes;
+using Emberkit.Engine;
+
+namespace Emberkit.Content;
+
+/// <summary>The game's scenes in their order: the loading scene first, then the game scene it loads.</summary>
+public static class GameContent
+{
+    public const int LoadingSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(LoadingSceneIndex, "Loading", LoadingScene.Build);
+        scenes.Register(GameSceneIndex, "Game", GameScene.Build);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Emberkit.Analytics;
+using Emberkit.Client;
+using Emberkit.Content.Common;
+using Emberkit.Content.Draw;
+using Emberkit.Content.Ui;
+using Emberkit.Content.Board;
+using Emberkit.Content.Shop;
+using Emberkit.Engine;
+using Emberkit.Managers;
+using Emberkit.Managers.Ads;
+using Emberkit.Managers.Customization;
+using Emberkit.Managers.iOS;
+
+namespace Emberkit.Content.Scenes;
+
+/// <summary>
+/// The game scene: managers, the camera rig and light, the game modes' templates and the interface.
+/// Each step is one frame's share of the work of a background load.
+/// </summary>
+public static class GameScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        QualitySettings.SetNames("Low", "Medium", "High");
+        RenderSettings.AmbientLight = new Color(0.36f, 0.33f, 0.38f);
+
+        // The catalogues come first, so they have loaded their files and previewed an icon before the game starts a level.
+        var catalogues = scene.CreateObject("Catalogues");
+        IconCatalogue.Configure(catalogues.AddComponent<IconsManager>());
+        yield return 0.2f;
+        var cosmetics = catalogues.AddComponent<CosmeticsManager>();
+        var finishes = CosmeticsCatalogue.CreatePresets();
+        cosmetics.presets = [.. finishes];
+        cosmetics.defaultPreset = finishes[0];
+
+        var systems = scene.CreateObject("Systems");
+        systems.AddComponent<TouchEventsManager>();
+        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable(), SliceModeContent.CreateSliceableMatchstickTemplate()];
+        systems.AddComponent<GlobalSoundManager>();
+        systems.AddComponent<iOSHapticFeedbackManager>();
+        systems.AddComponent<AdsManager>();
+        systems.AddComponent<AnalyticsSdkInit>();
+        systems.AddComponent<SocialSdkInit>();
+        yield return 0.35f;
+
+        CameraRig.BuildSun(scene);
+        var drawMode = DrawModeTemplate.Build();
+        yield return 0.55f;
+        var sliceMode = SliceModeContent.CreateTemplate();
+        yield return 0.7f;
+
+        var game = scene.CreateObject("GameManager");
+        var manager = game.AddComponent<GameManager>();
+        manager.drawWithMatches = drawMode;
+        manager.cutMatches = sliceMode;
+        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches];
+        yield return 0.85f;
+
+        GameInterface.Build(scene);
+        yield return 0.95f;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Engine;
+
+namespace Emberkit.Content;
+
+/// <summary>
+/// The slice mode's scene data. A board of 40 × 46 points over a 20 × 20 picture stands with its
+/// sticks' heads towards the viewer; a cleaver hangs above it and chops down through the heads while
+/// the finger is held, pieces flying off towards the camera. Paced so that a player who chops steadily
+/// (about one stroke a second and a half) feeds the board through in about half a minute.
+/// </summary>
+public static class SliceModeContent
+{
+    /// <summary>Depth of the blade: just in front of the heads when a board arrives.</summary>
+    public const float BLADE_Z = 0.35f;
+
+    /// <summary>Picture size on the board, world units.</summary>
+    public static readonly Vector2 BoardSize = new(20f, 20f);
+
+    /// <summary>Seconds of holding that bring the knife from rest to its end pose.</summary>
+    public const float STROKE_SECONDS = 1f / PROGRESS_PER_SECOND;
+
+    /// <summary>Seconds the knife needs to come back to rest from its end pose.</summary>
+    public const float RETURN_SECONDS = 1f / UNPROGRESS_PER_SECOND;
+
+    private const float PROGRESS_PER_SECOND = 2.2f;
+    private const float UNPROGRESS_PER_SECOND = 3f;
+
+    /// <summary>Feed speed: about 18 units of stick length go through in some 10 s of feeding.</summary>
+    private const float OFFSET_SPEED = 1.8f;
+
+    private static readonly Vector2 BladeSize = new(25f, 4.5f);
+
+    /// <summary>The blade rectangle reaches far above the cutting edge: whatever the edge has passed stays under it.</summary>
+    private static readonly Vector2 CutAreaSize = new(BladeSize.X, 60f);
+
+    private static Mesh? stickModel;
+    private static Mesh? slicedPiece;
+    private static Mesh? headPiece;
+    private static Mesh? bodyPiece;
+    private static Mesh? cleaver;
+
+    /// <summary>The slice mode with its knife controller, board template and camera rig, ready for the game manager's <c>cutMatches</c>.</summary>
+    public static SliceMatches CreateTemplate()
+    {
+        var modeObject = SceneObject.CreateTemplate("SliceMatches");
+        var mode = modeObject.AddComponent<SliceMatches>();
+        mode.minSlices = 16;
+        mode.continueThreshold = 0.5f;
+        mode.cameraOffset = 120f;
+        mode.gridOffset = 0f;
+        mode.matchesGridTemplate = CreateBoardTemplate();
+        mode.controller = CreateControllerTemplate();
+        CreateCameraRig(modeObject.Transform);
+        return mode;
+    }
+
+    /// <summary>The sliceable stick for the matchstick pool's templates: the 18.5-unit stick model and its cut body.</summary>
+    public static SliceableMatchstick CreateSliceableMatchstickTemplate()
+    {
+        var root = SceneObject.CreateTemplate("SliceableMatchstick");
+        var stick = root.AddComponent<SliceableMatchstick>();
+        var model = SceneObject.CreateTemplate("model");
+        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        model.AddComponent<MeshFilter>().SharedMesh = stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = "sliceable matchstick" };
+        stick.matchstickRenderer = renderer;
+        stick.slicedPiece = slicedPiece ??= SliceMeshes.SlicedPiece();
+        return stick;
+    }
+
+    private static MatchesGrid_Slice CreateBoardTemplate()
+    {
+        var boardObject = SceneObject.CreateTemplate("MatchesGrid_Slice");
+        var board = boardObject.AddComponent<MatchesGrid_Slice>();
+        board.size = BoardSize;
+        board.distanceBetweenPoints = 0.5f;
+        board.scale = 1f;
+        board.matchesOffsetVariation = 0.04f;
+        board.heightmapInfluence = 1.5f;
+        board.offsetSpeed = OFFSET_SPEED;
+        board.diffLightInfluence = 0.8f;
+        board.emitCutPieceProbability = 1f;
+        board.tipSliceVfx = CreatePieceEmitter(boardObject.Transform, "tip pieces", headPiece ??= SliceMeshes.HeadPiece(), 1.4f);
+        board.stickSliceVfx = CreatePieceEmitter(boardObject.Transform, "stick pieces", bodyPiece ??= SliceMeshes.BodyPiece(), 1.1f);
+        return board;
+    }
+
+    /// <summary>
+    /// Pieces shoot out of the cut towards the viewer (the emitter faces along the stick, towards its
+    /// base, so the speeds are negative), tumble and fall. The board sets each piece's start colour and
+    /// its size per axis (stick thickness across, cut length along).
+    /// </summary>
+    private static ParticleSystem CreatePieceEmitter(Transform board, string name, Mesh mesh, float lifetime)
+    {
+        var obj = SceneObject.CreateTemplate(name);
+        obj.Transform.SetParent(board, worldPositionStays: false);
+        var emitter = obj.AddComponent<ParticleSystem>();
+        emitter.playOnAwake = false;
+        emitter.loop = false;
+        emitter.rateOverTime = 0f;
+        emitter.maxParticles = 4000;
+        emitter.startLifetime = new MinMaxValue(lifetime * 0.8f, lifetime);
+        emitter.startSpeed = new MinMaxValue(-9f, -4f);
+        emitter.startAngularSpeed = new MinMaxValue(120f, 720f);
+        emitter.gravityModifier = 2.2f;
+        emitter.velocityRetention = 0.5f;
+        emitter.simulationSpace = ParticleSystemSimulationSpace.World;
+        emitter.shape.Type = ParticleShapeType.Cone;
+        emitter.shape.Angle = 35f;
+        emitter.shape.Radius = 0.02f;
+        emitter.renderMode = ParticleSystemRenderMode.Mesh;
+        emitter.blendMode = ParticleBlendMode.Opaque;
+        emitter.mesh = mesh;
+        emitter.startSize3D = true;
+        return emitter;
+    }
+
+    /// <summary>
+    /// The knife: at rest its edge hangs above the board, slanted like a guillotine; held, it drops
+    /// slowly at first and then fast, coming level as its edge passes below the lowest sticks.
+    /// </summary>
+    private static SliceMatchesController CreateControllerTemplate()
+    {
+        var controllerObject = SceneObject.CreateTemplate("SliceMatchesController");
+        var controller = controllerObject.AddComponent<SliceMatchesController>();
+        controller.progressPerSecond = PROGRESS_PER_SECOND;
+        controller.unprogressPerSecond = UNPROGRESS_PER_SECOND;
+        controller.offsetThreshoild = 0.1f;
+        controller.startPosition = new Vector3(0f, BoardSize.Y + 5f, BLADE_Z);
+        controller.endPosition = new Vector3(0f, -1f, BLADE_Z);
+        controller.startRotation = new Vector3(0f, 0f, 9f);
+        controller.endRotation = Vector3.Zero;
+        // A chop: slow off the mark, fastest as it meets the sticks.
+        controller.positionInterpolation = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0.2f), new Keyframe(1f, 1f, 1.9f, 0f));
+        controller.rotationInterpolation = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+        var knifeObject = SceneObject.CreateTemplate("Knife");
+        knifeObject.Transform.SetParent(controllerObject.Transform, worldPositionStays: false);
+        var knife = knifeObject.AddComponent<Knife>();
+        controller.knife = knife;
+
+        var model = SceneObject.CreateTemplate("cleaver");
+        model.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
+        model.Transform.LocalPosition = new Vector3(0f, BladeSize.Y * 0.5f, 0f);
+        model.AddComponent<MeshFilter>().SharedMesh = cleaver ??= SliceMeshes.Cleaver(BladeSize, 0.18f);
+        var material = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "cleaver" };
+        model.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        var bladeObject = SceneObject.CreateTemplate("blade");
+        bladeObject.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
+        bladeObject.Transform.LocalPosition = new Vector3(0f, CutAreaSize.Y * 0.5f, 0f);
+        var blade = bladeObject.AddComponent<PlaneObject>();
+        blade.size = CutAreaSize;
+        knife.plane = blade;
+        return controller;
+    }
+
+    /// <summary>
+    /// The rig the mode pushes aside when a new board comes in, so that the board arrives from the side;
+    /// its portrait camera stands in front of the heads, a little to the left and above, framing the
+    /// board and the knife at rest.
+    /// </summary>
+    public static void CreateCameraRig(Transform mode)
+    {
+        var rig = SceneObject.CreateTemplate("Slice camera rig");
+        rig.Transform.SetParent(mode, worldPositionStays: false);
+        rig.AddComponent<CameraController>().smoothness = 0.45f;
+        var cameraObject = SceneObject.CreateTemplate("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.NearClipPlane = 5f;
+        camera.FarClipPlane = 200f;
+        camera.BackgroundColor = new Color(0.12f, 0.1f, 0.11f);
+        var rotation = Rotations.Euler(10f, 15f, 0f);
+        var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
+        cameraObject.Transform.SetLocalPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation);
+    }
+}
