@@ -135,10 +135,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var replacement = camera.ReplacementShader;
         var replacementTag = camera.ReplacementTag;
         var replacementValue = replacement is null || replacementTag.Length == 0 ? string.Empty : replacement.GetTag(replacementTag);
-        var renderers = graphics.Renderers;
-        BatchKey lastKey = default;
+        var renderers = graphics.RendererSpan;
         InstanceBatch? lastBatch = null;
-        for (var i = 0; i < renderers.Count; i++)
+        MaterialState? lastState = null;
+        Mesh? lastMesh = null;
+        for (var i = 0; i < renderers.Length; i++)
         {
             if (renderers[i] is not MeshRenderer renderer) continue;
             if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
@@ -146,7 +147,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial;
             if (mesh is null || material is null || mesh.VertexCount == 0) continue;
             var objectToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!Camera.TestPlanesAabb(planes, mesh.Bounds.Transformed(objectToWorld))) continue;
+            if (!InView(mesh.Bounds, objectToWorld)) continue;
             renderer.BackendVisibleFrame = frameStamp;
 
             var shader = material.Shader;
@@ -158,15 +159,39 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var state = MaterialState.For(material, shader, graphics);
             var variant = state.Variant;
             if (variant is null) continue;
-            var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
-            var batch = lastBatch is not null && key == lastKey ? lastBatch : Find(key);
-            lastKey = key;
-            lastBatch = batch;
-            batch.Add(material, objectToWorld, state.InstanceValues);
-            batch.LastUsedFrame = frameStamp;
+            // Neighbours usually share everything: compare with the last renderer's batch before looking one up.
+            if (lastBatch is null || !ReferenceEquals(mesh, lastMesh) || !state.SameBatchAs(lastState!))
+            {
+                lastBatch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+                lastBatch.LastUsedFrame = frameStamp;
+                lastMesh = mesh;
+                lastState = state;
+            }
+            lastBatch.Add(material, objectToWorld, state.InstanceValues);
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
+    }
+
+    /// <summary>Whether a mesh's box, carried to world space, touches the view volume: the box's bounding sphere against the six planes.</summary>
+    private bool InView(Bounds local, in Matrix4x4 m)
+    {
+        var c = local.Center;
+        var center = new Vector3(
+            c.X * m.M11 + c.Y * m.M21 + c.Z * m.M31 + m.M41,
+            c.X * m.M12 + c.Y * m.M22 + c.Z * m.M32 + m.M42,
+            c.X * m.M13 + c.Y * m.M23 + c.Z * m.M33 + m.M43);
+        var e = local.Size * 0.5f;
+        var sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        var radius = MathF.Sqrt((e.X * e.X + e.Y * e.Y + e.Z * e.Z) * MathF.Max(sx, MathF.Max(sy, sz)));
+        for (var p = 0; p < planes.Length; p++)
+        {
+            ref readonly var plane = ref planes[p];
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
+        }
+        return true;
     }
 
     private InstanceBatch Find(BatchKey key)

@@ -26,6 +26,9 @@ public sealed class GraphicsState
     /// <summary>Enabled renderers in active objects; order is not kept across removals.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>The same renderers for a tight loop; valid until a renderer is enabled, disabled or destroyed.</summary>
+    public ReadOnlySpan<Renderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+
     public IReadOnlyList<Light> Lights => lights;
 
     /// <summary>Enabled line renderers in active objects.</summary>
