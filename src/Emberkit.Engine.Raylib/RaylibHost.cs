@@ -51,12 +51,13 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(World world, WindowOptions options, out string error)
     {
-        var problem = DisplayProbe.Problem();
+        var problem = DisplayProbe.Problem(out var probeConnection);
         if (problem is not null)
         {
             error = problem;
             return null;
         }
+        using var keepDisplay = probeConnection;
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
