@@ -11,7 +11,6 @@ internal sealed unsafe class GpuTexture : IDisposable
     private const int WrapT = 0x2803;
     private const int Nearest = 0x2600;
     private const int Linear = 0x2601;
-    private const int LinearMipLinear = 0x2703;
     private const int Repeat = 0x2901;
     private const int ClampToEdge = 0x812F;
 
@@ -79,7 +78,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         wrap = texture.WrapMode;
         var min = filter == FilterMode.Point ? Nearest : Linear;
         Rlgl.TextureParameters(textureId, MagFilter, min);
-        Rlgl.TextureParameters(textureId, MinFilter, min == Linear && texture is RenderTexture { UseMipMap: true } ? LinearMipLinear : min);
+        // No mip levels are generated, so minification samples the base level only.
+        Rlgl.TextureParameters(textureId, MinFilter, min);
         var w = wrap == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
         Rlgl.TextureParameters(textureId, WrapS, w);
         Rlgl.TextureParameters(textureId, WrapT, w);
