@@ -17,6 +17,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     private uint textureId;
     private RenderTexture2D target;
     private int version = -1;
+    private int width;
+    private int height;
     private FilterMode filter = (FilterMode)(-1);
     private TextureWrapMode wrap = (TextureWrapMode)(-1);
 
@@ -53,7 +55,15 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     private void Sync(Texture2D picture)
     {
-        if (textureId != 0 && version == picture.Version) return;
+        if (textureId != 0 && version == picture.Version && width == picture.Width && height == picture.Height) return;
+        if (textureId != 0 && (width != picture.Width || height != picture.Height))
+        {
+            Rlgl.UnloadTexture(textureId);
+            textureId = 0;
+            filter = (FilterMode)(-1);
+        }
+        width = picture.Width;
+        height = picture.Height;
         var pixels = picture.GetPixels32();
         fixed (Color32* p = pixels)
         {
