@@ -286,12 +286,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private static void FeedDefaults(ShaderVariant v)
     {
-        foreach (var (name, value) in v.Shader.Source.Defaults)
+        var ids = v.Shader.DefaultIds;
+        var values = v.Shader.DefaultValues;
+        for (var i = 0; i < ids.Length; i++)
         {
-            var id = ShaderProperty.ToId(name);
-            var loc = v.LocationOf(id);
+            var loc = v.LocationOf(ids[i]);
             if (loc < 0) continue;
-            var copy = value;
+            var copy = values[i];
             Rlgl.SetUniform(loc, &copy, (int)ShaderUniformDataType.Vec4, 1);
         }
     }
