@@ -15,9 +15,10 @@ public abstract class DemoRenderBenchmark(int sticks, bool antialiasing) : IBenc
     private RaylibHost? host;
     private long frames;
     private long drawCalls;
+    private long triangles;
     private double instanceMs;
 
-    public string Name => $"render demo {sticks / 1000}k sticks{(antialiasing ? "" : " no MSAA")}";
+    public string Name => $"render demo {sticks / 1000}k sticks {(antialiasing ? "MSAA" : "no MSAA")}";
 
     public string Unit => "frame";
 
@@ -38,6 +39,7 @@ public abstract class DemoRenderBenchmark(int sticks, bool antialiasing) : IBenc
         host!.StepFrame();
         frames++;
         drawCalls += host.Stats.DrawCalls;
+        triangles += host.Stats.Triangles;
         instanceMs += host.Stats.InstanceBuildMilliseconds;
     }
 
@@ -46,7 +48,7 @@ public abstract class DemoRenderBenchmark(int sticks, bool antialiasing) : IBenc
         if (frames > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {Name}: {(double)drawCalls / frames:F1} draw calls/frame, instance data {instanceMs / frames:F3} ms/frame"));
+                $"  {Name}: {(double)drawCalls / frames:F1} draw calls/frame, {(double)triangles / frames:F0} triangles/frame, instance data {instanceMs / frames:F3} ms/frame"));
         }
         host?.Dispose();
         host = null;

@@ -14,6 +14,7 @@ public static class DemoScene
     public const int DefaultStickCount = 4000;
     public const float Spacing = 0.2f;
     public const float StickLength = 1f;
+    public const float HeadRadius = 0.08f;
 
     private static readonly Color[] Petals = [new(0.92f, 0.16f, 0.12f), new(0.98f, 0.45f, 0.1f)];
     private static readonly Color Heart = new(1f, 0.83f, 0.18f);
@@ -38,15 +39,18 @@ public static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.BackgroundColor = new Color(0.12f, 0.1f, 0.1f);
-        FrameBoard(camera, radius + Spacing * 2);
+        var headPixels = FrameBoard(camera, radius + Spacing * 2);
 
         BuildLamp(radius);
         BuildBoard(radius + Spacing * 2.5f);
-        BuildSticks(cells, radius);
+        BuildSticks(cells, radius, StickMesh(headPixels));
     }
 
-    /// <summary>Places the camera above the board, tilted, far enough that the whole board fits a portrait view.</summary>
-    private static void FrameBoard(Camera camera, float boardRadius)
+    /// <summary>
+    /// Places the camera above the board, tilted, far enough that the whole board fits a portrait view;
+    /// returns how many pixels of a 960-pixel-high view a head spans at the board's centre.
+    /// </summary>
+    private static float FrameBoard(Camera camera, float boardRadius)
     {
         const float tilt = 54f;
         var halfWidth = MathF.Atan(MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f) * 9f / 16f);
@@ -56,6 +60,8 @@ public static class DemoScene
         var rotation = Rotations.Euler(tilt, 0f, 0f);
         var target = new Vector3(0, StickLength, 0);
         camera.Transform.SetPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * distance, rotation);
+        var viewHeight = 2f * distance * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
+        return HeadRadius * 2f / viewHeight * 960f;
     }
 
     /// <summary>A warm lamp above the board, so the light pools on it.</summary>
@@ -81,9 +87,8 @@ public static class DemoScene
         board.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static void BuildSticks(List<Vector2> cells, float radius)
+    private static void BuildSticks(List<Vector2> cells, float radius, Mesh mesh)
     {
-        var mesh = StickMesh();
         var shared = new Material(Shader.Find(DemoShaders.Matchstick) ?? DemoShaders.RegisterMatchstick()) { Name = "matchstick" };
         var random = new RandomGenerator(20261223);
         var parent = new SceneObject("Sticks");
@@ -119,14 +124,18 @@ public static class DemoScene
         return Field[random.Range(0, Field.Length)];
     }
 
-    /// <summary>A square wooden body without end caps (the head covers its top, the board its foot) and a low ellipsoid head.</summary>
-    public static Mesh StickMesh()
+    /// <summary>
+    /// A wooden body without end caps (the head covers its top, the board its foot) and an ellipsoid head,
+    /// with less detail the fewer pixels a head covers: 40 triangles from 9 pixels up, 20 from 5, else 14.
+    /// </summary>
+    public static Mesh StickMesh(float headPixels)
     {
+        var (sides, rings, segments) = headPixels >= 9f ? (6, 3, 7) : headPixels >= 5f ? (4, 2, 6) : (3, 2, 4);
         var builder = new MeshBuilder();
         var body = new Color32(0, 0, 0, 255);
         var headMark = new Color32(255, 0, 0, 255);
-        builder.AddPrism(Vector3.Zero, 0.035f, StickLength - 0.05f, 4, body, top: false, bottom: false);
-        builder.AddEllipsoid(new Vector3(0, StickLength - 0.04f, 0), new Vector3(0.08f, 0.1f, 0.08f), 2, 6, headMark);
+        builder.AddPrism(Vector3.Zero, 0.035f, StickLength - 0.05f, sides, body, top: false, bottom: false);
+        builder.AddEllipsoid(new Vector3(0, StickLength - 0.04f, 0), new Vector3(HeadRadius, 0.1f, HeadRadius), rings, segments, headMark);
         return builder.ToMesh("matchstick");
     }
 

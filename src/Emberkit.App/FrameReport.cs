@@ -14,6 +14,7 @@ public sealed class FrameReport
     private int measured;
     private long drawCalls;
     private long instances;
+    private long triangles;
     private double instanceMs;
     private double submitMs;
     private long allocatedAtStart;
@@ -31,6 +32,7 @@ public sealed class FrameReport
         measured++;
         drawCalls += stats.DrawCalls;
         instances += stats.Instances;
+        triangles += stats.Triangles;
         instanceMs += stats.InstanceBuildMilliseconds;
         submitMs += stats.SubmitMilliseconds;
     }
@@ -42,7 +44,7 @@ public sealed class FrameReport
         var seconds = clock.Elapsed.TotalSeconds;
         return string.Create(CultureInfo.InvariantCulture,
             $"{measured} frames measured after {WarmUpFrames}: {measured / seconds:F1} frames/s ({seconds * 1000 / measured:F2} ms/frame), " +
-            $"{(double)drawCalls / measured:F1} draw calls/frame, {(double)instances / measured:F0} instances/frame, " +
+            $"{(double)drawCalls / measured:F1} draw calls/frame, {(double)instances / measured:F0} instances/frame, {(double)triangles / measured:F0} triangles/frame, " +
             $"instance data {instanceMs / measured:F3} ms/frame, submit {submitMs / measured:F3} ms/frame, " +
             $"{(double)allocated / measured:F1} bytes allocated/frame");
     }

@@ -1,4 +1,4 @@
 namespace Emberkit.Engine.Raylib;
 
 /// <summary>What renderers must share to be drawn in one instanced call.</summary>
-internal readonly record struct BatchKey(GpuMesh Mesh, ShaderVariant Variant, int RenderQueue, int SrcBlend, int DstBlend, bool ZWrite);
+internal readonly record struct BatchKey(Mesh Mesh, ShaderVariant Variant, int RenderQueue, int SrcBlend, int DstBlend, bool ZWrite);

@@ -5,7 +5,9 @@ namespace Emberkit.Engine.Raylib;
 /// <summary>
 /// Checks that a window with an OpenGL 3.3 context can be had before raylib tries: raylib's window
 /// layer (GLFW on X11) crashes the process when it cannot reach the display or create the context,
-/// instead of reporting it. On Linux this asks the X server directly for a 3.3 core context.
+/// instead of reporting it. On Linux this asks the X server directly for a 3.3 core context, and
+/// keeps its connection open until the window is up: an X server that loses its last client resets,
+/// and a window opened during the reset would fail (and crash) again.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -19,9 +21,13 @@ internal static unsafe class DisplayProbe
     [ThreadStatic]
     private static int xErrors;
 
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when a window can be opened, else why not; on success <paramref name="keepAlive"/> holds the
+    /// probe's connection, to be disposed once the window is open.
+    /// </summary>
+    public static string? Problem(out IDisposable? keepAlive)
     {
+        keepAlive = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -36,13 +42,24 @@ internal static unsafe class DisplayProbe
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = open(0);
         if (connection == 0) return $"No display: the X display '{display}' cannot be reached. Run on a desktop, under xvfb-run, or with --headless.";
-        try
-        {
-            return CanCreateCore33(x11, gl, connection) ? null : "The graphics driver offers no OpenGL 3.3 core context; the game needs it.";
-        }
-        finally
+        if (!CanCreateCore33(x11, gl, connection))
         {
             close(connection);
+            return "The graphics driver offers no OpenGL 3.3 core context; the game needs it.";
+        }
+        keepAlive = new Connection(connection, close);
+        return null;
+    }
+
+    private sealed class Connection(nint display, delegate* unmanaged<nint, int> close) : IDisposable
+    {
+        private nint display = display;
+
+        public void Dispose()
+        {
+            if (display == 0) return;
+            close(display);
+            display = 0;
         }
     }
 

@@ -11,13 +11,14 @@ internal sealed unsafe class GpuTexture : IDisposable
     private const int WrapT = 0x2803;
     private const int Nearest = 0x2600;
     private const int Linear = 0x2601;
-    private const int LinearMipLinear = 0x2703;
     private const int Repeat = 0x2901;
     private const int ClampToEdge = 0x812F;
 
     private uint textureId;
     private RenderTexture2D target;
     private int version = -1;
+    private int width;
+    private int height;
     private FilterMode filter = (FilterMode)(-1);
     private TextureWrapMode wrap = (TextureWrapMode)(-1);
 
@@ -54,7 +55,15 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     private void Sync(Texture2D picture)
     {
-        if (textureId != 0 && version == picture.Version) return;
+        if (textureId != 0 && version == picture.Version && width == picture.Width && height == picture.Height) return;
+        if (textureId != 0 && (width != picture.Width || height != picture.Height))
+        {
+            Rlgl.UnloadTexture(textureId);
+            textureId = 0;
+            filter = (FilterMode)(-1);
+        }
+        width = picture.Width;
+        height = picture.Height;
         var pixels = picture.GetPixels32();
         fixed (Color32* p = pixels)
         {
@@ -79,7 +88,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         wrap = texture.WrapMode;
         var min = filter == FilterMode.Point ? Nearest : Linear;
         Rlgl.TextureParameters(textureId, MagFilter, min);
-        Rlgl.TextureParameters(textureId, MinFilter, min == Linear && texture is RenderTexture { UseMipMap: true } ? LinearMipLinear : min);
+        // No mip levels are generated, so minification samples the base level only.
+        Rlgl.TextureParameters(textureId, MinFilter, min);
         var w = wrap == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
         Rlgl.TextureParameters(textureId, WrapS, w);
         Rlgl.TextureParameters(textureId, WrapT, w);

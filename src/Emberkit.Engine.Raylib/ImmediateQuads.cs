@@ -13,10 +13,12 @@ internal sealed unsafe class ImmediateQuads : IDisposable
     private readonly Dictionary<int, InstanceBatch> single = [];
     private uint vao, positionBuffer, texCoordBuffer, colorBuffer, indexBuffer;
 
+    public const int MaxVertices = MaxQuads * 4;
+
     public void Draw(ImmediateBatch batch, ImmediateDraw draw, Vector4[] instanceValues)
     {
         EnsureCreated();
-        var count = Math.Min(draw.VertexCount, MaxQuads * 4);
+        var count = Math.Min(draw.VertexCount, MaxVertices);
         for (var i = 0; i < count; i++)
         {
             var v = batch.Vertices[draw.FirstVertex + i];
@@ -24,6 +26,26 @@ internal sealed unsafe class ImmediateQuads : IDisposable
             texCoords[i] = v.TexCoord;
             colors[i] = v.Color.ToVector4();
         }
+        Submit(count, instanceValues);
+    }
+
+    /// <summary>Draws quads given four corners each (at most <see cref="MaxVertices"/> corners).</summary>
+    public void Draw(ReadOnlySpan<ImmediateVertex> corners, Vector4[] instanceValues)
+    {
+        EnsureCreated();
+        var count = Math.Min(corners.Length, MaxVertices);
+        for (var i = 0; i < count; i++)
+        {
+            var v = corners[i];
+            positions[i] = v.Position;
+            texCoords[i] = v.TexCoord;
+            colors[i] = v.Color.ToVector4();
+        }
+        Submit(count, instanceValues);
+    }
+
+    private void Submit(int count, Vector4[] instanceValues)
+    {
         fixed (Vector3* p = positions) Rlgl.UpdateVertexBuffer(positionBuffer, p, count * sizeof(Vector3), 0);
         fixed (Vector2* p = texCoords) Rlgl.UpdateVertexBuffer(texCoordBuffer, p, count * sizeof(Vector2), 0);
         fixed (Vector4* p = colors) Rlgl.UpdateVertexBuffer(colorBuffer, p, count * sizeof(Vector4), 0);

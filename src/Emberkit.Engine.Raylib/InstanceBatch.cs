@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -47,24 +48,14 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
     {
         First ??= material;
-        var need = (Count + 1) * Stride;
-        if (need > data.Length) Array.Resize(ref data, data.Length * 2);
         var at = Count * Stride;
+        if (at + Stride > data.Length) Array.Resize(ref data, data.Length * 2);
         // System.Numerics stores rows of the row-vector matrix; read by GL as columns they are its transpose,
         // which is exactly the column-vector matrix the shader multiplies with.
-        fixed (float* dst = &data[at])
-        {
-            *(Matrix4x4*)dst = objectToWorld;
-        }
-        at += 16;
+        ref var slot = ref data[at];
+        Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref slot), objectToWorld);
         for (var i = 0; i < instanceValues.Length; i++)
-        {
-            var v = instanceValues[i];
-            data[at++] = v.X;
-            data[at++] = v.Y;
-            data[at++] = v.Z;
-            data[at++] = v.W;
-        }
+            Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref slot, 16 + 4 * i)), instanceValues[i]);
         Count++;
     }
 

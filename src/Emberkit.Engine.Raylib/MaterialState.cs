@@ -15,12 +15,13 @@ internal sealed class MaterialState
 
     private Shader? shader;
     private int shaderVersion = -1;
-    private int keywordsVersion = -1;
+    private int changeStamp = -1;
     private int globalKeywordsVersion = -1;
-    private int parametersVersion = -1;
-    private int stateVersion = -1;
 
     public uint KeywordMask { get; private set; }
+
+    /// <summary>The compiled program for the shader and keyword mask, looked up again only when either changes; none if it does not compile.</summary>
+    public ShaderVariant? Variant { get; private set; }
 
     public int SrcBlend { get; private set; } = 1;
 
@@ -32,6 +33,11 @@ internal sealed class MaterialState
 
     /// <summary>Per-instance values for the shader's instanced properties, in order.</summary>
     public Vector4[] InstanceValues { get; private set; } = [];
+
+    /// <summary>Whether a renderer with this state can join the batch of one with <paramref name="other"/> (same mesh assumed).</summary>
+    public bool SameBatchAs(MaterialState other) =>
+        ReferenceEquals(this, other)
+        || (ReferenceEquals(Variant, other.Variant) && RenderQueue == other.RenderQueue && SrcBlend == other.SrcBlend && DstBlend == other.DstBlend && ZWrite == other.ZWrite);
 
     public static MaterialState For(Material material, Shader shader, GraphicsState graphics)
     {
@@ -46,44 +52,42 @@ internal sealed class MaterialState
 
     private void Refresh(Material material, Shader drawShader, GraphicsState graphics)
     {
-        var shaderChanged = !ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version;
-        if (shaderChanged || keywordsVersion != material.Keywords.Version || globalKeywordsVersion != graphics.GlobalKeywords.Version)
+        // One check per draw: the material's own stamp covers its parameters, keywords, queue and tags.
+        if (ReferenceEquals(shader, drawShader) && shaderVersion == drawShader.Version && changeStamp == material.ChangeStamp
+            && globalKeywordsVersion == graphics.GlobalKeywords.Version)
         {
-            var keywords = drawShader.Source.Keywords;
-            uint mask = 0;
-            for (var i = 0; i < keywords.Count; i++)
+            return;
+        }
+        var keywords = drawShader.Source.Keywords;
+        uint mask = 0;
+        for (var i = 0; i < keywords.Count; i++)
+        {
+            if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
+        }
+        if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null)
+            Variant = ShaderPrograms.Variant(drawShader, mask);
+        KeywordMask = mask;
+
+        var p = material.Parameters;
+        SrcBlend = p.TryGetNumber(SrcBlendId, out var src) ? (int)src.Value.X : 1;
+        DstBlend = p.TryGetNumber(DstBlendId, out var dst) ? (int)dst.Value.X : 0;
+        ZWrite = !p.TryGetNumber(ZWriteId, out var z) || z.Value.X != 0;
+        var ids = drawShader.InstancedPropertyIds;
+        if (InstanceValues.Length != ids.Length) InstanceValues = new Vector4[ids.Length];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (p.TryGetNumber(ids[i], out var own)) InstanceValues[i] = own.Value;
+            else
             {
-                if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
+                drawShader.TryGetDefault(ids[i], out var fallback);
+                InstanceValues[i] = fallback;
             }
-            KeywordMask = mask;
-            keywordsVersion = material.Keywords.Version;
-            globalKeywordsVersion = graphics.GlobalKeywords.Version;
         }
-        if (shaderChanged || parametersVersion != material.Parameters.Version)
-        {
-            var p = material.Parameters;
-            SrcBlend = p.TryGetNumber(SrcBlendId, out var s) ? (int)s.Value.X : 1;
-            DstBlend = p.TryGetNumber(DstBlendId, out var d) ? (int)d.Value.X : 0;
-            ZWrite = !p.TryGetNumber(ZWriteId, out var z) || z.Value.X != 0;
-            var ids = drawShader.InstancedPropertyIds;
-            if (InstanceValues.Length != ids.Length) InstanceValues = new Vector4[ids.Length];
-            for (var i = 0; i < ids.Length; i++)
-            {
-                if (p.TryGetNumber(ids[i], out var own)) InstanceValues[i] = own.Value;
-                else
-                {
-                    drawShader.TryGetDefault(ids[i], out var fallback);
-                    InstanceValues[i] = fallback;
-                }
-            }
-            parametersVersion = p.Version;
-        }
-        if (shaderChanged || stateVersion != material.StateVersion)
-        {
-            RenderQueue = material.RenderQueue;
-            stateVersion = material.StateVersion;
-        }
+        RenderQueue = material.RenderQueue;
+
         shader = drawShader;
         shaderVersion = drawShader.Version;
+        changeStamp = material.ChangeStamp;
+        globalKeywordsVersion = graphics.GlobalKeywords.Version;
     }
 }

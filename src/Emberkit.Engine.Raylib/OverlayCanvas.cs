@@ -12,6 +12,7 @@ namespace Emberkit.Engine.Raylib;
 public sealed unsafe class OverlayCanvas
 {
     private readonly Utf8Buffer utf8 = new();
+    private readonly Stack<Rect> clips = new();
     private Rect view;
 
     internal OverlayCanvas(FontProvider fonts)
@@ -26,7 +27,45 @@ public sealed unsafe class OverlayCanvas
     public int Height => (int)view.Height;
 
     /// <summary>The game view in window pixels, origin top left.</summary>
-    internal void Begin(Rect windowView) => view = windowView;
+    internal void Begin(Rect windowView)
+    {
+        view = windowView;
+        clips.Clear();
+        clips.Push(windowView);
+        ApplyClip();
+    }
+
+    internal void End()
+    {
+        clips.Clear();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Limits drawing to <paramref name="rect"/> (within the current limit) until <see cref="PopClip"/>.</summary>
+    public void PushClip(Rect rect)
+    {
+        var r = ToWindow(rect);
+        var current = clips.Peek();
+        var x0 = MathF.Max(current.X, r.X);
+        var y0 = MathF.Max(current.Y, r.Y);
+        var x1 = MathF.Min(current.XMax, r.X + r.Width);
+        var y1 = MathF.Min(current.YMax, r.Y + r.Height);
+        clips.Push(new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count <= 1) return;
+        clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        var c = clips.Peek();
+        Raylib_cs.Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
+    }
 
     /// <summary>The game view in window pixels, origin top left, as the overlays of this frame see it.</summary>
     internal Rect View => view;

@@ -51,12 +51,13 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(World world, WindowOptions options, out string error)
     {
-        var problem = DisplayProbe.Problem();
+        var problem = DisplayProbe.Problem(out var probeConnection);
         if (problem is not null)
         {
             error = problem;
             return null;
         }
+        using var keepDisplay = probeConnection;
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -80,6 +81,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             if (remembered is not null) RL.SetWindowPosition(remembered.X, remembered.Y);
             else if (options.Size is null) FitToMonitor(options.ViewAspect);
             RL.SetExitKey(KeyboardKey.Null);
+            GraphicsSettings.ActiveTier = TierOf(GlNative.RendererName(), Rlgl.GetVersion());
             error = string.Empty;
             return new RaylibHost(world, options, FontProvider.Load());
         }
@@ -148,9 +150,8 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         Renderer.Render(world, framebufferView);
         if (overlays.Count == 0) return;
         canvas.Begin(windowView);
-        RL.BeginScissorMode((int)windowView.X, (int)windowView.Y, (int)windowView.Width, (int)windowView.Height);
         for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
-        RL.EndScissorMode();
+        canvas.End();
     }
 
     /// <summary>Saves the game view of the frame being drawn as a PNG file; false (and a warning) when it cannot.</summary>
@@ -167,6 +168,17 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         RL.UnloadImage(image);
         if (!ok) Log.Warning("The screenshot could not be written to " + full);
         return ok;
+    }
+
+    /// <summary>Software renderers are the lowest tier, OpenGL 4.3 devices the highest, the rest the middle one.</summary>
+    public static GraphicsTier TierOf(string renderer, GlVersion version)
+    {
+        var software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Software", StringComparison.OrdinalIgnoreCase);
+        if (software) return GraphicsTier.Tier1;
+        return version >= GlVersion.OpenGl43 ? GraphicsTier.Tier3 : GraphicsTier.Tier2;
     }
 
     private static void FitToMonitor(float aspect)

@@ -44,9 +44,9 @@ public sealed unsafe partial class SceneRenderer
             var mesh = billboard ? particleQuad ??= QuadMesh() : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
             var shader = material.Shader;
             var state = MaterialState.For(material, shader, graphics);
-            var variant = ShaderPrograms.Variant(shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null || mesh.VertexCount == 0) continue;
-            var batch = Find(new BatchKey(GpuMesh.For(mesh), variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
             batch.LastUsedFrame = frameStamp;
 
             var ids = shader.InstancedPropertyIds;

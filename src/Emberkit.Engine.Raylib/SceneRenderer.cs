@@ -51,7 +51,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (!EngineObject.IsLive(camera) || !camera.IsActiveAndEnabled) continue;
             camera.NotifyPreRender();
             if (!camera.IsActiveAndEnabled) continue;
-            RenderCamera(graphics, camera, gameView);
+            RenderCamera(world, camera, gameView);
             camera.NotifyPostRender();
         }
         DrawImmediate(graphics, gameView);
@@ -61,8 +61,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         RestoreRaylibState();
     }
 
-    private void RenderCamera(GraphicsState graphics, Camera camera, Rect gameView)
+    private void RenderCamera(World world, Camera camera, Rect gameView)
     {
+        var graphics = world.Graphics;
         var target = camera.TargetTexture;
         var pixels = camera.PixelRect;
         int x, y, w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
@@ -100,6 +101,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
+        DrawLines(graphics, camera, viewProjection);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         if (target is not null) Rlgl.DisableFramebuffer();
@@ -133,10 +135,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var replacement = camera.ReplacementShader;
         var replacementTag = camera.ReplacementTag;
         var replacementValue = replacement is null || replacementTag.Length == 0 ? string.Empty : replacement.GetTag(replacementTag);
-        var renderers = graphics.Renderers;
-        BatchKey lastKey = default;
+        var renderers = graphics.RendererSpan;
         InstanceBatch? lastBatch = null;
-        for (var i = 0; i < renderers.Count; i++)
+        MaterialState? lastState = null;
+        Mesh? lastMesh = null;
+        for (var i = 0; i < renderers.Length; i++)
         {
             if (renderers[i] is not MeshRenderer renderer) continue;
             if ((mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
@@ -144,7 +147,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial;
             if (mesh is null || material is null || mesh.VertexCount == 0) continue;
             var objectToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!Camera.TestPlanesAabb(planes, mesh.Bounds.Transformed(objectToWorld))) continue;
+            if (!InView(mesh.Bounds, objectToWorld)) continue;
             renderer.BackendVisibleFrame = frameStamp;
 
             var shader = material.Shader;
@@ -154,17 +157,41 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 shader = replacement;
             }
             var state = MaterialState.For(material, shader, graphics);
-            var variant = ShaderPrograms.Variant(shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null) continue;
-            var key = new BatchKey(GpuMesh.For(mesh), variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
-            var batch = lastBatch is not null && key == lastKey ? lastBatch : Find(key);
-            lastKey = key;
-            lastBatch = batch;
-            batch.Add(material, objectToWorld, state.InstanceValues);
-            batch.LastUsedFrame = frameStamp;
+            // Neighbours usually share everything: compare with the last renderer's batch before looking one up.
+            if (lastBatch is null || !ReferenceEquals(mesh, lastMesh) || !state.SameBatchAs(lastState!))
+            {
+                lastBatch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+                lastBatch.LastUsedFrame = frameStamp;
+                lastMesh = mesh;
+                lastState = state;
+            }
+            lastBatch.Add(material, objectToWorld, state.InstanceValues);
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
+    }
+
+    /// <summary>Whether a mesh's box, carried to world space, touches the view volume: the box's bounding sphere against the six planes.</summary>
+    private bool InView(Bounds local, in Matrix4x4 m)
+    {
+        var c = local.Center;
+        var center = new Vector3(
+            c.X * m.M11 + c.Y * m.M21 + c.Z * m.M31 + m.M41,
+            c.X * m.M12 + c.Y * m.M22 + c.Z * m.M32 + m.M42,
+            c.X * m.M13 + c.Y * m.M23 + c.Z * m.M33 + m.M43);
+        var e = local.Size * 0.5f;
+        var sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        var radius = MathF.Sqrt((e.X * e.X + e.Y * e.Y + e.Z * e.Z) * MathF.Max(sx, MathF.Max(sy, sz)));
+        for (var p = 0; p < planes.Length; p++)
+        {
+            ref readonly var plane = ref planes[p];
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
+        }
+        return true;
     }
 
     private InstanceBatch Find(BatchKey key)
@@ -192,13 +219,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
 
-        Rlgl.EnableVertexArray(key.Mesh.Vao);
+        var gpuMesh = GpuMesh.For(key.Mesh);
+        Rlgl.EnableVertexArray(gpuMesh.Vao);
         batch.Bind();
-        Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.IndexCount, null, batch.Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
         Stats.DrawCalls++;
         Stats.Batches++;
         Stats.Instances += batch.Count;
-        Stats.Triangles += key.Mesh.IndexCount / 3 * batch.Count;
+        Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
     }
 
     private void FeedStandard(GraphicsState graphics, Camera camera, ShaderVariant v, in Matrix4x4 viewProjection)
@@ -258,12 +286,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private static void FeedDefaults(ShaderVariant v)
     {
-        foreach (var (name, value) in v.Shader.Source.Defaults)
+        var ids = v.Shader.DefaultIds;
+        var values = v.Shader.DefaultValues;
+        for (var i = 0; i < ids.Length; i++)
         {
-            var id = ShaderProperty.ToId(name);
-            var loc = v.LocationOf(id);
+            var loc = v.LocationOf(ids[i]);
             if (loc < 0) continue;
-            var copy = value;
+            var copy = values[i];
             Rlgl.SetUniform(loc, &copy, (int)ShaderUniformDataType.Vec4, 1);
         }
     }
@@ -360,7 +389,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (!EngineObject.IsLive(draw.Material)) continue;
             if (!draw.ScreenSpace && main is null) continue;
             var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
-            var variant = ShaderPrograms.Variant(draw.Material.Shader, state.KeywordMask);
+            var variant = state.Variant;
             if (variant is null) continue;
             ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             Rlgl.EnableShader(variant.Program);
@@ -429,6 +458,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
+        if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         immediate.Dispose();
     }
 }

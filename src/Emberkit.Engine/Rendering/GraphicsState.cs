@@ -9,6 +9,7 @@ public sealed class GraphicsState
     private readonly List<Camera> cameras = [];
     private readonly List<Renderer> renderers = [];
     private readonly List<Light> lights = [];
+    private readonly List<LineRenderer> lines = [];
 
     public ShaderParameterBlock Globals { get; } = new();
 
@@ -25,7 +26,13 @@ public sealed class GraphicsState
     /// <summary>Enabled renderers in active objects; order is not kept across removals.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>The same renderers for a tight loop; valid until a renderer is enabled, disabled or destroyed.</summary>
+    public ReadOnlySpan<Renderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Enabled line renderers in active objects.</summary>
+    public IReadOnlyList<LineRenderer> Lines => lines;
 
     /// <summary>Draw calls the backend issued for the last frame (zero without a backend).</summary>
     public int LastFrameDrawCalls { get; set; }
@@ -53,6 +60,10 @@ public sealed class GraphicsState
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
     internal void Add(Light light) => lights.Add(light);
+
+    internal void Add(LineRenderer line) => lines.Add(line);
+
+    internal void Remove(LineRenderer line) => lines.Remove(line);
 
     internal void Remove(Light light) => lights.Remove(light);
 

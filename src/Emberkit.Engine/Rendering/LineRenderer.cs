@@ -31,4 +31,17 @@ public sealed class LineRenderer : Behaviour
 
     /// <summary>The point in world space, whatever space the line keeps it in.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? points[index] : Transform.TransformPoint(points[index]);
+
+    // Enabled lines are listed for the backend to draw.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        World.Current.Graphics.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        World.Current.Graphics.Remove(this);
+        base.OnDisable();
+    }
 }

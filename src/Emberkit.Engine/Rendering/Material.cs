@@ -13,27 +13,44 @@ public sealed class Material : Asset
 
     private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
     private int renderQueue = -1;
+    private Shader shader;
 
     public Material(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        Shader = shader;
+        Parameters = new ShaderParameterBlock(this);
+        Keywords = new ShaderKeywordSet(this);
+        this.shader = shader;
         Name = shader.Name;
     }
 
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Shader = source.Shader;
+        Parameters = new ShaderParameterBlock(this);
+        Keywords = new ShaderKeywordSet(this);
+        shader = source.Shader;
         Name = source.Name;
         CopyPropertiesFromMaterial(source);
     }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            shader = value;
+            MarkChanged();
+        }
+    }
 
-    public ShaderParameterBlock Parameters { get; } = new();
+    public ShaderParameterBlock Parameters { get; }
 
-    public ShaderKeywordSet Keywords { get; } = new();
+    public ShaderKeywordSet Keywords { get; }
+
+    /// <summary>Rises on every change of the material: parameters, keywords, render queue, tags or shader.</summary>
+    public int ChangeStamp { get; private set; }
 
     /// <summary>The drawing order bucket; reads the shader's queue until one is set, and -1 goes back to it.</summary>
     public int RenderQueue
@@ -42,12 +59,9 @@ public sealed class Material : Asset
         set
         {
             renderQueue = value < 0 ? -1 : value;
-            StateVersion++;
+            MarkChanged();
         }
     }
-
-    /// <summary>Rises when the render queue or tags change.</summary>
-    public int StateVersion { get; private set; }
 
     /// <summary>A backend's cache for this material (the variant it picked); the model never reads it.</summary>
     public object? BackendState { get; set; }
@@ -134,7 +148,7 @@ public sealed class Material : Asset
     {
         if (string.IsNullOrEmpty(value)) tags.Remove(tag);
         else tags[tag] = value;
-        StateVersion++;
+        MarkChanged();
     }
 
     /// <summary>The material's own tag, else the shader's, else <paramref name="defaultValue"/>.</summary>
@@ -152,8 +166,10 @@ public sealed class Material : Asset
         tags.Clear();
         foreach (var (k, v) in source.tags) tags[k] = v;
         renderQueue = source.renderQueue;
-        StateVersion++;
+        MarkChanged();
     }
+
+    internal void MarkChanged() => ChangeStamp++;
 
     /// <summary>Makes this material the one the next immediate-mode primitives (<see cref="GL"/>) are drawn with.</summary>
     public bool SetPass(int pass)

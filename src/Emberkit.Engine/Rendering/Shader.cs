@@ -38,6 +38,11 @@ public sealed class Shader : Asset
     /// <summary>Handles of the parameters read per instance, in the order of the source.</summary>
     public int[] InstancedPropertyIds { get; private set; } = [];
 
+    /// <summary>Handles of the parameters the source gives defaults for, in step with <see cref="DefaultValues"/>.</summary>
+    public int[] DefaultIds { get; private set; } = [];
+
+    public Vector4[] DefaultValues { get; private set; } = [];
+
     /// <summary>A backend's compiled programs; the model never reads it.</summary>
     public object? BackendState { get; set; }
 
@@ -105,5 +110,7 @@ public sealed class Shader : Asset
         var d = new Dictionary<int, Vector4>();
         foreach (var (name, value) in s.Defaults) d[PropertyToID(name)] = value;
         defaults = d;
+        DefaultIds = [.. d.Keys];
+        DefaultValues = [.. d.Values];
     }
 }

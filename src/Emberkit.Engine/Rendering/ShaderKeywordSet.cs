@@ -5,6 +5,17 @@ public sealed class ShaderKeywordSet
 {
     private readonly HashSet<string> enabled = new(StringComparer.Ordinal);
 
+    private readonly Material? owner;
+
+    public ShaderKeywordSet()
+    {
+    }
+
+    internal ShaderKeywordSet(Material owner)
+    {
+        this.owner = owner;
+    }
+
     /// <summary>Rises on every change, so a backend can cache the shader variant it picked.</summary>
     public int Version { get; private set; }
 
@@ -17,12 +28,12 @@ public sealed class ShaderKeywordSet
     public void Enable(string keyword)
     {
         ArgumentException.ThrowIfNullOrEmpty(keyword);
-        if (enabled.Add(keyword)) Version++;
+        if (enabled.Add(keyword)) Changed();
     }
 
     public void Disable(string keyword)
     {
-        if (enabled.Remove(keyword)) Version++;
+        if (enabled.Remove(keyword)) Changed();
     }
 
     public void Set(string keyword, bool state)
@@ -35,8 +46,14 @@ public sealed class ShaderKeywordSet
     {
         enabled.Clear();
         enabled.UnionWith(source.enabled);
-        Version++;
+        Changed();
     }
 
     public string[] ToArray() => [.. enabled];
+
+    private void Changed()
+    {
+        Version++;
+        owner?.MarkChanged();
+    }
 }

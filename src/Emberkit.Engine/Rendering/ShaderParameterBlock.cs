@@ -13,6 +13,17 @@ public sealed class ShaderParameterBlock
     private readonly Dictionary<int, Texture?> textures = [];
     private readonly Dictionary<int, Matrix4x4> matrices = [];
 
+    private readonly Material? owner;
+
+    public ShaderParameterBlock()
+    {
+    }
+
+    internal ShaderParameterBlock(Material owner)
+    {
+        this.owner = owner;
+    }
+
     /// <summary>Rises on every change, so a backend can tell a block it has already uploaded.</summary>
     public int Version { get; private set; }
 
@@ -47,7 +58,7 @@ public sealed class ShaderParameterBlock
     public void SetTexture(int id, Texture? texture)
     {
         textures[id] = texture;
-        Version++;
+        Changed();
     }
 
     /// <summary>The texture set under the handle, if it is still live.</summary>
@@ -56,7 +67,7 @@ public sealed class ShaderParameterBlock
     public void SetMatrix(int id, Matrix4x4 value)
     {
         matrices[id] = value;
-        Version++;
+        Changed();
     }
 
     public Matrix4x4 GetMatrix(int id) => matrices.TryGetValue(id, out var m) ? m : Matrix4x4.Identity;
@@ -71,7 +82,7 @@ public sealed class ShaderParameterBlock
         foreach (var (k, v) in source.numbers) numbers[k] = v;
         foreach (var (k, v) in source.textures) textures[k] = v;
         foreach (var (k, v) in source.matrices) matrices[k] = v;
-        Version++;
+        Changed();
     }
 
     public void Clear()
@@ -79,13 +90,19 @@ public sealed class ShaderParameterBlock
         numbers.Clear();
         textures.Clear();
         matrices.Clear();
-        Version++;
+        Changed();
     }
 
     private void SetNumber(int id, ShaderValue value)
     {
         if (numbers.TryGetValue(id, out var old) && old == value) return;
         numbers[id] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         Version++;
+        owner?.MarkChanged();
     }
 }

@@ -127,6 +127,36 @@ public class MaterialTests
     }
 
     [Fact]
+    public void The_change_stamp_rises_with_every_change_a_backend_caches()
+    {
+        new HeadlessHost();
+        var m = new Material(TestShader());
+        var changes = new Action[]
+        {
+            () => m.SetFloat("_X", 3),
+            () => m.SetColor("_Tint", Color.Blue),
+            () => m.SetTexture("_MainTex", new Texture2D(1, 1)),
+            () => m.SetMatrix(Shader.PropertyToID("_M"), Matrix4x4.CreateScale(3)),
+            () => m.EnableKeyword("_B"),
+            () => m.DisableKeyword("_B"),
+            () => m.RenderQueue = 2500,
+            () => m.SetOverrideTag("RenderType", "Transparent"),
+            () => m.Shader = Shader.Find(BuiltinShaders.Unlit)!,
+            () => m.CopyPropertiesFromMaterial(new Material(TestShader())),
+        };
+        foreach (var change in changes)
+        {
+            var before = m.ChangeStamp;
+            change();
+            Assert.True(m.ChangeStamp > before);
+        }
+        var still = m.ChangeStamp;
+        m.SetFloat("_X", 0);
+        m.SetFloat("_X", 0);
+        Assert.Equal(still + 1, m.ChangeStamp);
+    }
+
+    [Fact]
     public void Registering_a_shader_again_replaces_its_source_and_keeps_the_same_shader()
     {
         new HeadlessHost();

@@ -99,6 +99,19 @@ public class RendererTests
     }
 
     [Fact]
+    public void Enabled_lines_are_listed_for_drawing()
+    {
+        var host = new HeadlessHost();
+        var line = new SceneObject("line").AddComponent<LineRenderer>();
+        Assert.Equal([line], host.World.Graphics.Lines);
+        line.Enabled = false;
+        Assert.Empty(host.World.Graphics.Lines);
+        line.Enabled = true;
+        EngineObject.DestroyImmediate(line.SceneObject);
+        Assert.Empty(host.World.Graphics.Lines);
+    }
+
+    [Fact]
     public void World_bounds_follow_the_transform()
     {
         new HeadlessHost();
