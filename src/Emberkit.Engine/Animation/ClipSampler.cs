@@ -41,12 +41,16 @@ internal static class ClipSampler
         target.LocalRotation = Rotations.Euler(e);
     }
 
+    /// <summary>The transform a path of child names leads to, walked without allocating (clips are sampled every frame).</summary>
     private static Transform? Resolve(Transform root, string path)
     {
-        if (path.Length == 0) return root;
         var t = root;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
             t = t.Find(part);
             if (t is null) return null;
         }

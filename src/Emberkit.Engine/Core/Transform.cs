@@ -19,7 +19,7 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
 
     public int ChildCount => children.Count;
 
@@ -207,11 +207,13 @@ public sealed class Transform : Component
         return false;
     }
 
-    public Transform? Find(string childName)
+    public Transform? Find(string childName) => Find(childName.AsSpan());
+
+    public Transform? Find(ReadOnlySpan<char> childName)
     {
         foreach (var child in children)
         {
-            if (child.SceneObject.Name == childName) return child;
+            if (childName.SequenceEqual(child.SceneObject.Name)) return child;
         }
         return null;
     }
