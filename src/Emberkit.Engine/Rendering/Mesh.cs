@@ -48,7 +48,11 @@ public sealed class Mesh : Asset
     public Vector3[] Vertices
     {
         get => [.. vertices];
-        set => SetArray(ref vertices, value);
+        set
+        {
+            if (value is { Length: > MaxVertices }) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices", nameof(value));
+            SetArray(ref vertices, value);
+        }
     }
 
     public Vector3[] Normals
@@ -163,8 +167,6 @@ public sealed class Mesh : Asset
     private void SetArray<T>(ref T[] field, T[]? value)
     {
         value ??= [];
-        if (typeof(T) == typeof(Vector3) && ReferenceEquals(field, vertices) && value.Length > MaxVertices)
-            throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices", nameof(value));
         if (field.Length == value.Length) value.CopyTo(field, 0);
         else field = [.. value];
         Version++;

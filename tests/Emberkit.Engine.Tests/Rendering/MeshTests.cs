@@ -50,11 +50,14 @@ public class MeshTests
     }
 
     [Fact]
-    public void Triangles_must_index_existing_vertices()
+    public void Triangles_must_index_existing_vertices_and_vertices_fit_16_bit_indices()
     {
         var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
         mesh.Triangles = [0, 2, 1];
         Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1, 3]);
+        Assert.Throws<ArgumentException>(() => mesh.Vertices = new Vector3[Mesh.MaxVertices + 1]);
+        mesh.Normals = new Vector3[Mesh.MaxVertices + 1];
+        mesh.Vertices = new Vector3[Mesh.MaxVertices];
     }
 
     [Fact]
