@@ -68,9 +68,14 @@ public static class GameInterface
 
         BuildProgress(hud.Transform, new Vector2(0.5f, 1f), new Vector2(-40f, -340f));
         BuildReference(hud.Transform);
-        BuildColorMenu(hud.Transform);
 
-        var hint = UiKit.Label("TutorialHint", hud.Transform, "Drag over the picture to place matches", 52f, UiKit.Cream);
+        // The colour menu and the painting hint belong to drawing levels only.
+        var drawingOnly = UiKit.Element("DrawingControls", hud.Transform).Stretch();
+        var filter = hud.AddComponent<ShownInMode>();
+        filter.target = drawingOnly.SceneObject;
+        BuildColorMenu(drawingOnly.Transform);
+
+        var hint = UiKit.Label("TutorialHint", drawingOnly.Transform, "Drag over the picture to place matches", 52f, UiKit.Cream);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 90f));
         var tutorial = hud.AddComponent<Tutorial_DrawWithMatches>();
         tutorial.root = hint.SceneObject;

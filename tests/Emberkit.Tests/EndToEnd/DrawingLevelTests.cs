@@ -68,6 +68,9 @@ public class DrawingLevelTests
         Assert.NotEqual(firstIcon, icons.PreviewItemName);
         Assert.Equal(1, icons.PreviewItemIndex);
         Assert.Equal(1, bot.LevelsCompleted);
+        host.Step(2);
+        var menu = boot.Host.Scene.RootObjects.Select(r => r.GetComponentInChildren<Client.UI.MatchstickColorMenu>(includeInactive: true)).First(m => m is not null)!;
+        Assert.False(menu.SceneObject.ActiveInHierarchy, "the colour menu shows in a slice level");
         Assert.Empty(host.LogSink.Errors);
     }
 

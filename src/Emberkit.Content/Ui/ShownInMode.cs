@@ -1,0 +1,21 @@
+using Emberkit.Client;
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Content.Ui;
+
+/// <summary>Shows a part of the in-game display only in one game mode (the colour menu belongs to drawing levels).</summary>
+public sealed class ShownInMode : Behaviour
+{
+    public GameModeBase.Mode mode = GameModeBase.Mode.DrawWithMatches;
+    public SceneObject? target;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        var game = ManagersHandler.Get<GameManager>();
+        if (!EngineObject.IsLive(game) || !EngineObject.IsLive(target)) return;
+        var shown = game.GameMode == mode;
+        if (target.ActiveSelf != shown) target.SetActive(shown);
+    }
+}
