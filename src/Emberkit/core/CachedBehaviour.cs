@@ -45,6 +45,9 @@ public abstract class CachedBehaviour : Behaviour
     /// <summary>The camera on this object, if any.</summary>
     public Camera? camera => TryGetAssignedComponent(ref _camera);
 
+    /// <summary>This object's interface rectangle, or none when it is not an interface element.</summary>
+    public RectTransform? rectTransform => GetComponent<RectTransform>();
+
     /// <summary>"[", the namespace-qualified type name, "]->", the object's name and two spaces.</summary>
     public string logFlag => "[" + GetType().FullName + "]->" + SceneObject.Name + "  ";
 
