@@ -31,6 +31,9 @@ public class DrawingLevelTests
         Assert.Equal(1, game.PlayerPrefsManager.Wins);
         Assert.Equal(firstIcon, icons.SelectedItemName);
         Assert.Equal(PurchaseState.Purchased, icons.PreviewItem!.CurrentState);
+        host.Step(2);
+        var accuracy = host.Scene.RootObjects.Select(r => r.GetComponentInChildren<Client.UI.LevelEndMenu_DrawWithMatches>()).First(m => m is not null)!;
+        Assert.Equal("Accuracy 100%", accuracy.accuracyLabel!.Value);
 
         // The progress file holds the win: a fresh record loads it back.
         Assert.True(File.Exists(Path.Combine(boot.DataDirectory, "player-prefs.bin")));
@@ -42,6 +45,7 @@ public class DrawingLevelTests
         // Lighting: the tap sends the lighter over the closest stick; its clip lights the board and the ring spreads outward.
         Assert.True(host.RunUntil(() => grid.IsBurning, 600), "the drawing was not lit");
         var lighter = drawing.SceneObject.GetComponentInChildren<LighterController>()!;
+        Assert.False(lighter.AllowBurn, "a second tap could light the drawing again");
         var origin = lighter.transform.Position;
         var radii = new List<float>();
         var flamesSeen = 0;

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Engine;
+using Emberkit.Managers;
+using Emberkit.Tests.EndToEnd;
+
+namespace Emberkit.Tests.Modes.Draw;
+
+/// <summary>The drawing mode, its board and its controllers on the real game scene.</summary>
+public class DrawModeTests
+{
+    private static (GameBoot Boot, GameManager Game, DrawWithMatches Mode, MatchesGrid_Draw Grid) Level()
+    {
+        var boot = new GameBoot();
+        var game = boot.RunUntilPlaying();
+        var mode = (DrawWithMatches)game.GameModeInstance!;
+        boot.Host.Step(2);
+        return (boot, game, mode, mode.ActiveGrid!);
+    }
+
+    /// <summary>The world point of a lattice cell at the height the controller aims at.</summary>
+    private static Vector3 Cell(MatchesGrid_Draw grid, int x, int y) => grid.Offset2Position(x, y, true) with { Z = -8f * grid.Scale };
+
+    private static (int X, int Y) FirstCell(MatchesGrid_Draw grid, Func<Color32, bool> wanted)
+    {
+        for (var y = 0; y < grid.PointsCountY; y++)
+        {
+            for (var x = 0; x < grid.PointsCountX; x++)
+            {
+                var p = grid.Offset2Position(x, y, false);
+                if (wanted(grid.iconTextureData!.Albedo(p.X / grid.Size.X, p.Y / grid.Size.Y))) return (x, y);
+            }
+        }
+        throw new InvalidOperationException("no such cell");
+    }
+
+    private static Color32 AlbedoAt(MatchesGrid_Draw grid, int x, int y)
+    {
+        var p = grid.Offset2Position(x, y, false);
+        return grid.iconTextureData!.Albedo(p.X / grid.Size.X, p.Y / grid.Size.Y);
+    }
+
+    [Fact]
+    public void Painting_fills_only_cells_of_the_colour_under_the_finger_and_repaints_without_moving_sticks()
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        var point = Cell(grid, x + 2, y + 2);
+        grid.InitRefColor(point, forceUpdate: true);
+        var reference = grid.RefColor;
+        grid.PlaceSticks(point, new Color32(10, 20, 30), 6f);
+
+        var placed = 0;
+        var sticks = grid.PlacedSticks!;
+        for (var cy = 0; cy < grid.PointsCountY; cy++)
+        {
+            for (var cx = 0; cx < grid.PointsCountX; cx++)
+            {
+                if (sticks[cx, cy] is not { } stick) continue;
+                placed++;
+                Assert.Equal(reference, AlbedoAt(grid, cx, cy));
+                Assert.Equal(new Color32(10, 20, 30), stick.TipColor);
+            }
+        }
+        Assert.True(placed > 10);
+
+        var before = sticks[x + 2, y + 2]!.transform.Position;
+        grid.PlaceSticks(point, new Color32(200, 0, 0), 6f);
+        Assert.Equal(before, sticks[x + 2, y + 2]!.transform.Position);
+        Assert.Equal(new Color32(200, 0, 0), sticks[x + 2, y + 2]!.TipColor);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_on_the_background_adopts_the_colour_of_the_first_cell_it_reaches()
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        grid.InitRefColor(Cell(grid, 0, 0), forceUpdate: true);
+        Assert.Equal(MatchesGridBase.keyMask, grid.RefColor);
+        grid.PlaceSticks(Cell(grid, 0, 0), new Color32(1, 2, 3), 3f);
+        // The corner is background, so its first cell sets the colour; background cells get sticks while the placement mask is off.
+        Assert.Equal(MatchesGridBase.keyMask, grid.RefColor);
+        Assert.NotNull(grid.PlacedSticks![0, 0]);
+    }
+
+    [Fact]
+    public void The_level_may_end_early_once_the_fill_reaches_the_threshold_exactly()
+    {
+        var (boot, _, mode, grid) = Level();
+        using var _ = boot;
+        Assert.False(mode.AllowEndLevel);
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        grid.InitRefColor(Cell(grid, x + 2, y + 2), forceUpdate: true);
+        grid.PlaceSticks(Cell(grid, x + 2, y + 2), grid.RefColor, 8f);
+        var fill = grid.FillPercentage(MatchesGridBase.Precision.Rough);
+        Assert.True(fill > 0f);
+        mode.continueThreshold = fill;
+        Assert.True(mode.AllowEndLevel);
+        mode.continueThreshold = MathF.BitIncrement(fill);
+        Assert.False(mode.AllowEndLevel);
+    }
+
+    [Fact]
+    public void A_touch_over_the_interface_places_nothing_and_the_cursor_follows_accepted_touches_only()
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        var host = boot.Host;
+        var camera = Camera.Main!;
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        var screen = camera.WorldToScreenPoint(Cell(grid, x + 2, y + 2));
+
+        PointerOverInterface.Install(_ => true);
+        host.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
+        host.Input.SetMouseButton(0, true);
+        host.Step(3);
+        Assert.Equal(0, grid.PlacedSticksCount);
+        Assert.False(Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD));
+        host.Input.SetMouseButton(0, false);
+        host.Step();
+
+        PointerOverInterface.Install(null);
+        host.Input.SetMouseButton(0, true);
+        host.Step(2);
+        Assert.True(grid.PlacedSticksCount > 0);
+        Assert.True(Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD));
+        host.Input.SetMouseButton(0, false);
+        host.Step(2);
+        Assert.False(Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD));
+    }
+
+    [Fact]
+    public void Restarting_replaces_the_board_and_drops_the_camera_rig_once_to_glide_back()
+    {
+        var (boot, game, mode, grid) = Level();
+        using var _ = boot;
+        var rig = Camera.Main!.GetComponentInParent<CameraController>()!;
+        boot.Host.Step(120);
+        Assert.True(rig.transform.Position.Length() < 0.5f);
+
+        game.ResetLevel();
+        game.StartPlaying();
+        Assert.Equal(new Vector3(0f, -mode.cameraOffset, 0f), rig.transform.Position);
+        Assert.NotSame(grid, mode.ActiveGrid);
+        boot.Host.Step();
+        Assert.False(EngineObject.IsLive(grid));
+        boot.Host.Step(180);
+        Assert.True(rig.transform.Position.Length() < 1f, "the rig did not glide back");
+    }
+
+    [Fact]
+    public void Lighting_twice_keeps_the_first_origin_and_a_board_burns_only_once()
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        for (var y = 0; y < grid.PointsCountY; y += 3)
+        {
+            for (var x = 0; x < grid.PointsCountX; x += 3)
+            {
+                grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
+                grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
+            }
+        }
+        var corner = grid.PlacedSticks![0, 0]!;
+        var farCorner = grid.PlacedSticks[grid.PointsCountX - 1, grid.PointsCountY - 1] ?? grid.PlacedSticks[grid.PointsCountX - 2, grid.PointsCountY - 2]!;
+        grid.StartBurningFrom(corner.transform.Position);
+        grid.StartBurningFrom(farCorner.transform.Position);
+        boot.Host.Step(10);
+        Assert.True(corner.IsBurning || corner.IsBurnt);
+        Assert.False(farCorner.IsBurning || farCorner.IsBurnt);
+
+        Assert.True(boot.Host.RunUntil(() => !grid.IsBurning, 5000));
+        Assert.False(grid.allowBurning);
+        var count = grid.BurntMatchesCount;
+        grid.StartBurningFrom(corner.transform.Position);
+        Assert.False(grid.IsBurning);
+        Assert.Equal(count, grid.BurntMatchesCount);
+    }
+
+    [Fact]
+    public void A_pointer_removes_itself_before_its_first_frame()
+    {
+        using var boot = new GameBoot();
+        var pointer = new SceneObject("Pointer").AddComponent<Pointer>();
+        boot.Host.Step();
+        Assert.False(EngineObject.IsLive(pointer));
+    }
+}
