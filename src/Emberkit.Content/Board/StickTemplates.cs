@@ -1,4 +1,5 @@
 using Emberkit.Client;
+using Emberkit.Content.Audio;
 using Emberkit.Engine;
 
 namespace Emberkit.Content.Board;
@@ -20,6 +21,12 @@ public static class StickTemplates
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = "matchstick" };
         stick.matchstickRenderer = renderer;
+        // Each stick that leaves the pool onto the board knocks softly; the sound manager spaces the knocks.
+        var tick = root.AddComponent<BasicSound>();
+        tick.soundProperties.audioClips = [SoundBank.Tick];
+        tick.soundProperties.pitch = new MinMaxPair(0.85f, 1.3f);
+        tick.soundProperties.volume = new MinMaxPair(0.25f, 0.4f);
+        tick.soundProperties.delayBetweenSounds = 0.04f;
         root.SetActive(false);
         return stick;
     }

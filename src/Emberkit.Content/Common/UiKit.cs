@@ -1,4 +1,6 @@
 using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Content.Audio;
 using Emberkit.Engine;
 
 namespace Emberkit.Content.Common;
@@ -82,7 +84,19 @@ public static class UiKit
         var face = ButtonFace(name, parent, caption, color, fontSize);
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        AddClickSound(button);
         return button;
+    }
+
+    /// <summary>A soft click when the button is pressed, bound in scene data so clones of a template click too.</summary>
+    public static void AddClickSound(Button button)
+    {
+        var sound = button.SceneObject.AddComponent<BasicSound>();
+        sound.playOnEnable = false;
+        sound.soundProperties.audioClips = [SoundBank.Click];
+        sound.soundProperties.volume = new MinMaxPair(0.5f, 0.6f);
+        sound.soundProperties.pitch = new MinMaxPair(0.95f, 1.05f);
+        button.onClick.Persistent.Add(sound, static s => s.Play());
     }
 
     /// <summary>The look of a button (shadow, face, caption) without its behaviour; the shadow catches the pointer.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberkit.Client;
+using Emberkit.Content.Audio;
 using Emberkit.Content.Common;
 using Emberkit.Content.Scenes;
 using Emberkit.Engine;
@@ -78,6 +79,10 @@ public static class DrawModeTemplate
         light.Intensity = 0f;
         light.IntensityUnit = 0.00045f;
         grid.fireLight = light;
+        // The light switches on as the drawing is lit: the fire's whoosh goes with it.
+        var whoosh = lightObject.AddComponent<BasicSound>();
+        whoosh.soundProperties.audioClips = [SoundBank.Ignite];
+        whoosh.soundProperties.volume = new MinMaxPair(0.8f, 0.9f);
         return grid;
     }
 

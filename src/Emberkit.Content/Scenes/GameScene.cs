@@ -38,7 +38,13 @@ public static class GameScene
         var systems = scene.CreateObject("Systems");
         systems.AddComponent<TouchEventsManager>();
         systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable(), SliceModeContent.CreateSliceableMatchstickTemplate()];
-        systems.AddComponent<GlobalSoundManager>();
+        var sound = systems.AddComponent<GlobalSoundManager>();
+        for (var i = 0; i < 8; i++)
+        {
+            var voice = scene.CreateObject("Voice " + i);
+            voice.Transform.SetParent(systems.Transform);
+            sound.pool.Add(voice.AddComponent<AudioSource>());
+        }
         systems.AddComponent<iOSHapticFeedbackManager>();
         systems.AddComponent<AdsManager>();
         systems.AddComponent<AnalyticsSdkInit>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Client;
 using Emberkit.Client.UI;
+using Emberkit.Content.Audio;
 using Emberkit.Content.Common;
 using Emberkit.Engine;
 using Emberkit.Managers;
@@ -102,7 +103,9 @@ public static class GameInterface
         rt.Pivot = new Vector2(1f, 0.5f);
         rt.AnchoredPosition = new Vector2(-40f, 0f);
         rt.SizeDelta = size;
-        slot.SceneObject.AddComponent<Button>().TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        var button = slot.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        UiKit.AddClickSound(button);
         slot.SceneObject.AddComponent<ContinueButton>();
     }
 
@@ -188,6 +191,7 @@ public static class GameInterface
         gloss.RaycastTarget = false;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = disc;
+        UiKit.AddClickSound(button);
         var colour = root.AddComponent<MatchstickColorButton>();
         colour.colorableGraphics = [disc];
         colour.selectionIndicator = ring.SceneObject;
@@ -207,6 +211,11 @@ public static class GameInterface
         var hint = UiKit.Label("TapToBurn", end.Transform, "Tap the drawing to set it alight", 56f, new Color(1f, 0.85f, 0.55f));
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(1000f, 90f));
         hint.SceneObject.AddComponent<NotificationPopAnimation>();
+        // The hint appears when a drawing is finished: a chime greets it.
+        var chime = hint.SceneObject.AddComponent<BasicSound>();
+        chime.soundProperties.audioClips = [SoundBank.Chime];
+        chime.soundProperties.volume = new MinMaxPair(0.7f, 0.7f);
+        hint.SceneObject.SetActive(false);
 
         var panel = end.AddComponent<LevelEndMenu_DrawWithMatches>();
         panel.accuracyLabel = accuracy;

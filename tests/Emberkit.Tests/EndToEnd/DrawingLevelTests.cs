@@ -65,6 +65,8 @@ public class DrawingLevelTests
         Assert.True(flamesSeen > 0, "no flame was emitted");
         Assert.True(grid.fireLight!.Intensity > 0f, "the fire light never rose");
         Assert.True(dimmest < 0f, "the exposure did not follow the flames");
+        var voices = ManagersHandler.Get<GlobalSoundManager>()!.pool;
+        Assert.True(voices.Sum(v => v!.PlayCount) > 10, "painting, the win and the fire made no sound");
 
         // Continuing: the cycle moves to the next mode with the next icon previewed.
         Assert.True(host.RunUntil(() => game.State == GameManager.GameState.Playing, 2000), "the continue button did not start the next level");
