@@ -54,7 +54,7 @@ public static class DrawModeTemplate
         grid.heightmapInfluence = 1.4f;
         grid.spreadingSpeed = 14f;
         grid.burnCheckInterval = 0.05f;
-        grid.emitFlameProbability = 0.06f;
+        grid.emitFlameProbability = 0.1f;
         grid.colorizeFlameByMatch = false;
 
         var tray = new MeshBuilder();

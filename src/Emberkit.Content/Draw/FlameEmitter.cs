@@ -20,7 +20,7 @@ public static class FlameEmitter
         flame.simulationSpace = ParticleSystemSimulationSpace.World;
         flame.startLifetime = new MinMaxValue(0.7f, 1.3f);
         flame.startSpeed = new MinMaxValue(1.5f, 3.5f);
-        flame.startSizeX = new MinMaxValue(1.3f, 2.3f);
+        flame.startSizeX = new MinMaxValue(2.2f, 3.4f);
         flame.startSizeY = flame.startSizeX;
         flame.startSizeZ = flame.startSizeX;
         flame.gravityModifier = -0.45f;
