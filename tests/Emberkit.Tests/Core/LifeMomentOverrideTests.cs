@@ -14,7 +14,7 @@ public class LifeMomentOverrideTests
     public void Overrides_of_life_moments_call_their_base_step()
     {
         var offenders = new List<string>();
-        foreach (var assembly in new[] { typeof(CachedBehaviour).Assembly, typeof(Component).Assembly })
+        foreach (var assembly in new[] { typeof(CachedBehaviour).Assembly, typeof(Component).Assembly, typeof(Emberkit.Content.GameContent).Assembly })
         {
             foreach (var type in assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t)))
             {
