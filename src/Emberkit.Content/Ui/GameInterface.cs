@@ -41,12 +41,22 @@ public static class GameInterface
         shade.Type = ImageType.Simple;
         shade.RectTransform.Stretch(-20f);
         var title = UiKit.Label("Title", home.Transform, "EMBERKIT", 160f, UiKit.Ember);
-        title.RectTransform.Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1000f, 220f));
+        title.RectTransform.Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 220f));
         var tagline = UiKit.Label("Tagline", home.Transform, "paint it with matches, then set it alight", 50f, UiKit.Cream.WithAlpha(0.8f));
-        tagline.RectTransform.Place(new Vector2(0.5f, 0.72f), new Vector2(0f, -150f), new Vector2(1000f, 80f));
+        tagline.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(0f, -150f), new Vector2(1000f, 80f));
+
+        // The picture the next drawing will copy, framed like the one shown during play.
+        var frame = UiKit.Panel("NextPicture", home.Transform, UiKit.Cream);
+        frame.RectTransform.Place(new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(440f, 440f));
+        var picture = UiKit.Panel("Picture", frame.Transform, Color.White);
+        picture.RectTransform.Stretch(24f);
+        picture.Type = ImageType.Simple;
+        picture.PreserveAspect = true;
+        frame.SceneObject.AddComponent<ReferenceIcon>().targetGraphic = picture;
+        frame.SceneObject.AddComponent<BasicScaleAnimation>();
 
         var play = UiKit.Button("PlayButton", home.Transform, "PLAY", UiKit.Ember, 96f);
-        play.RectTransform().Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(560f, 190f));
+        play.RectTransform().Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(560f, 190f));
         play.SceneObject.AddComponent<PlayButton>().mode = GameModeBase.Mode.DrawWithMatches;
         play.SceneObject.AddComponent<BasicScaleAnimation>();
     }
