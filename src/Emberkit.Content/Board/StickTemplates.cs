@@ -12,21 +12,29 @@ public static class StickTemplates
     /// <summary>The upright stick of the drawing board: a slim body and a plump head that nearly touches its neighbours'.</summary>
     public static PlaceableMatchstick Placeable()
     {
-        var root = SceneObject.CreateTemplate("PlaceableMatchstick");
-        var stick = root.AddComponent<PlaceableMatchstick>();
+        var stick = Create<PlaceableMatchstick>("PlaceableMatchstick", boardStick ??= MatchstickMesh.Create("board matchstick", PlaceableMatchstick.HEIGHT, 0.26f, 0.42f));
         stick.burnDuration = 3.2f;
-        var model = SceneObject.CreateTemplate("Model");
-        model.Transform.SetParent(root.Transform, worldPositionStays: false);
-        model.AddComponent<MeshFilter>().SharedMesh = boardStick ??= MatchstickMesh.Create("board matchstick", PlaceableMatchstick.HEIGHT, 0.26f, 0.42f);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = "matchstick" };
-        stick.matchstickRenderer = renderer;
+        var root = stick.SceneObject;
         // Each stick that leaves the pool onto the board knocks softly; the sound manager spaces the knocks.
         var tick = root.AddComponent<BasicSound>();
         tick.soundProperties.audioClips = [SoundBank.Tick];
         tick.soundProperties.pitch = new MinMaxPair(0.85f, 1.3f);
         tick.soundProperties.volume = new MinMaxPair(0.25f, 0.4f);
         tick.soundProperties.delayBetweenSounds = 0.04f;
+        return stick;
+    }
+
+    /// <summary>An inactive stick template: the component on its root and the model, with its own stick material, on a child.</summary>
+    public static T Create<T>(string name, Mesh mesh) where T : Matchstick, new()
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var stick = root.AddComponent<T>();
+        var model = SceneObject.CreateTemplate("Model");
+        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        model.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = name };
+        stick.matchstickRenderer = renderer;
         root.SetActive(false);
         return stick;
     }

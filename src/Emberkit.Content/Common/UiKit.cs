@@ -81,9 +81,9 @@ public static class UiKit
     /// <summary>A rounded button with a soft drop shadow and a caption.</summary>
     public static Button Button(string name, Transform parent, string caption, Color color, float fontSize = 64f)
     {
-        var face = ButtonFace(name, parent, caption, color, fontSize);
-        var button = face.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        var (shadow, face) = ButtonFace(name, parent, caption, color, fontSize);
+        var button = shadow.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
         AddClickSound(button);
         return button;
     }
@@ -99,8 +99,8 @@ public static class UiKit
         button.onClick.Persistent.Add(sound, static s => s.Play());
     }
 
-    /// <summary>The look of a button (shadow, face, caption) without its behaviour; the shadow catches the pointer.</summary>
-    public static Image ButtonFace(string name, Transform parent, string caption, Color color, float fontSize)
+    /// <summary>The look of a button (shadow, face, caption) without its behaviour; the shadow catches the pointer, the face is what a press tints.</summary>
+    public static (Image Shadow, Image Face) ButtonFace(string name, Transform parent, string caption, Color color, float fontSize)
     {
         var shadow = Panel(name, parent, Shade);
         var face = Panel("Face", shadow.Transform, color);
@@ -109,6 +109,6 @@ public static class UiKit
         face.RectTransform.OffsetMin = new Vector2(0f, 10f);
         var label = Label("Caption", face.Transform, caption, fontSize, Cream);
         label.RectTransform.Stretch();
-        return shadow;
+        return (shadow, face);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Emberkit.Client;
+using Emberkit.Content.Board;
+using Emberkit.Content.Scenes;
 using Emberkit.Engine;
 
 namespace Emberkit.Content;
@@ -59,14 +61,8 @@ public static class SliceModeContent
     /// <summary>The sliceable stick for the matchstick pool's templates: the 18.5-unit stick model and its cut body.</summary>
     public static SliceableMatchstick CreateSliceableMatchstickTemplate()
     {
-        var root = SceneObject.CreateTemplate("SliceableMatchstick");
-        var stick = root.AddComponent<SliceableMatchstick>();
-        var model = SceneObject.CreateTemplate("model");
-        model.Transform.SetParent(root.Transform, worldPositionStays: false);
-        model.AddComponent<MeshFilter>().SharedMesh = stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(MatchstickShader.Get()) { Name = "sliceable matchstick" };
-        stick.matchstickRenderer = renderer;
+        var stick = StickTemplates.Create<SliceableMatchstick>("SliceableMatchstick",
+            stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
         stick.slicedPiece = slicedPiece ??= SliceMeshes.SlicedPiece();
         return stick;
     }
@@ -165,19 +161,8 @@ public static class SliceModeContent
     /// </summary>
     public static void CreateCameraRig(Transform mode)
     {
-        var rig = SceneObject.CreateTemplate("Slice camera rig");
-        rig.Transform.SetParent(mode, worldPositionStays: false);
-        rig.AddComponent<CameraController>().smoothness = 0.45f;
-        var cameraObject = SceneObject.CreateTemplate("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        camera.NearClipPlane = 5f;
-        camera.FarClipPlane = 200f;
-        camera.BackgroundColor = new Color(0.12f, 0.1f, 0.11f);
         var rotation = Rotations.Euler(10f, 15f, 0f);
         var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
-        cameraObject.Transform.SetLocalPositionAndRotation(target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation);
+        CameraRig.Create(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
     }
 }

@@ -106,15 +106,15 @@ public static class GameInterface
         slot.Pivot = new Vector2(0.5f, 0f);
         slot.OffsetMin = new Vector2(0f, bottom);
         slot.OffsetMax = new Vector2(0f, bottom + size.Y);
-        var face = UiKit.ButtonFace("Face", slot.Transform, caption, color, size.Y * 0.45f);
-        var rt = face.RectTransform;
+        var (shadow, face) = UiKit.ButtonFace("Face", slot.Transform, caption, color, size.Y * 0.45f);
+        var rt = shadow.RectTransform;
         rt.AnchorMin = new Vector2(1f, 0.5f);
         rt.AnchorMax = new Vector2(1f, 0.5f);
         rt.Pivot = new Vector2(1f, 0.5f);
         rt.AnchoredPosition = new Vector2(-40f, 0f);
         rt.SizeDelta = size;
         var button = slot.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+        button.TargetGraphic = face;
         UiKit.AddClickSound(button);
         slot.SceneObject.AddComponent<ContinueButton>();
     }

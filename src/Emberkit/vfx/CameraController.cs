@@ -22,6 +22,16 @@ public class CameraController : CachedBehaviour
         transform.Position = Mathf.SmoothDamp(transform.Position, Vector3.Zero, ref velocity, smoothness, Time.DeltaTime);
     }
 
+    /// <summary>
+    /// Pushes the main camera's rig (on the camera's object or above it) to a position, from where it
+    /// glides back: the modes do this when a new board comes in. Nothing happens without either.
+    /// </summary>
+    public static void PushMainRig(Vector3 position)
+    {
+        var rig = Camera.Main?.GetComponentInParent<CameraController>();
+        if (EngineObject.IsLive(rig)) rig.transform.Position = position;
+    }
+
     public void Snap()
     {
         transform.Position = Vector3.Zero;

@@ -85,11 +85,7 @@ public class DrawWithMatches : GameMode<PlaceMatchesController>, IMatchstickColo
             EngineObject.Destroy(ActiveGrid.SceneObject);
             ActiveGrid = null;
         }
-        if (!smoothTransition) return;
-        var camera = Camera.Main;
-        if (camera is null) return;
-        var rig = camera.GetComponentInParent<CameraController>();
-        if (rig is not null) rig.transform.Position = new Vector3(0f, -cameraOffset, 0f);
+        if (smoothTransition) CameraController.PushMainRig(new Vector3(0f, -cameraOffset, 0f));
     }
 
     protected override void OnEnable()

@@ -79,11 +79,7 @@ public class SliceMatches : GameMode<SliceMatchesController>
     {
         if (ActiveGrid is { } grid) EngineObject.Destroy(grid.SceneObject);
         activeGrid = null;
-        if (!smoothTransition) return;
-        var camera = Camera.Main;
-        if (camera is null) return;
-        var rig = camera.GetComponentInParent<CameraController>();
-        if (EngineObject.IsLive(rig)) rig.transform.Position = new Vector3(-cameraOffset, 0f, 0f);
+        if (smoothTransition) CameraController.PushMainRig(new Vector3(-cameraOffset, 0f, 0f));
     }
 
     /// <summary>Never called by the game; rebuilds the board without a transition.</summary>
