@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Emberkit.Engine.Raylib;
@@ -33,26 +32,7 @@ internal sealed unsafe class CanvasFonts : IDisposable
     /// <summary>The gap between glyphs raylib adds: a touch, so that words stay tight at large sizes.</summary>
     public static float Spacing(float fontSize) => fontSize * 0.01f;
 
-    private static string? BoldFontPath()
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif:bold"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return File.Exists(output) && (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
+    private static string? BoldFontPath() => FontProvider.FontConfigMatch("sans-serif:bold") is { } path && File.Exists(path) ? path : null;
 
     public void Dispose()
     {

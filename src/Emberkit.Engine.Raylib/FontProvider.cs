@@ -67,7 +67,8 @@ public sealed unsafe class FontProvider : IDisposable
         foreach (var f in UsualFiles) yield return f;
     }
 
-    private static string? FontConfigMatch(string pattern)
+    /// <summary>The TrueType or OpenType file fontconfig picks for a pattern, or none.</summary>
+    internal static string? FontConfigMatch(string pattern)
     {
         try
         {
