@@ -12,7 +12,7 @@ namespace Emberkit.Content.Autoplay;
 /// burn it, waits for the fire and presses continue; in a slice level it holds and releases the
 /// knife until the board is through. It only writes pointer state, one step per frame.
 /// </summary>
-public sealed class AutoplayBot : Behaviour
+public sealed class AutoplayBot : CachedBehaviour
 {
     /// <summary>Lattice rows between two painting strokes; the brush covers the rows in between.</summary>
     private const int ROW_STRIDE = 3;
@@ -36,7 +36,7 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         base.Update();
-        var game = ManagersHandler.Get<GameManager>();
+        var game = GameManager;
         if (!EngineObject.IsLive(game)) return;
         if (game.State != lastState)
         {

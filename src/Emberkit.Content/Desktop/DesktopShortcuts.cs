@@ -4,12 +4,12 @@ using Emberkit.Managers;
 namespace Emberkit.Content.Desktop;
 
 /// <summary>What a desktop player expects of the keyboard: Esc goes home, R restarts the level.</summary>
-public sealed class DesktopShortcuts : Behaviour
+public sealed class DesktopShortcuts : CachedBehaviour
 {
     protected override void Update()
     {
         base.Update();
-        var game = ManagersHandler.Get<GameManager>();
+        var game = GameManager;
         if (!EngineObject.IsLive(game)) return;
         if (Input.GetKeyDown(KeyCode.Escape) && game.State != GameManager.GameState.Idle)
         {

@@ -5,7 +5,7 @@ using Emberkit.Managers;
 namespace Emberkit.Content.Ui;
 
 /// <summary>Shows a part of the in-game display only in one game mode (the colour menu belongs to drawing levels).</summary>
-public sealed class ShownInMode : Behaviour
+public sealed class ShownInMode : CachedBehaviour
 {
     public GameModeBase.Mode mode = GameModeBase.Mode.DrawWithMatches;
     public SceneObject? target;
@@ -13,7 +13,7 @@ public sealed class ShownInMode : Behaviour
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        var game = ManagersHandler.Get<GameManager>();
+        var game = GameManager;
         if (!EngineObject.IsLive(game) || !EngineObject.IsLive(target)) return;
         var shown = game.GameMode == mode;
         if (target.ActiveSelf != shown) target.SetActive(shown);

@@ -9,7 +9,7 @@ public class LevelEndMenu_DrawWithMatches : CachedBehaviour
     public SceneObject? tabToBurnIndicator;
     public Text? accuracyLabel;
 
-    public DrawWithMatches? GameMode => EngineObject.IsLive(GameManager) ? GameManager.GameModeInstance as DrawWithMatches : null;
+    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void OnEnable()
     {

@@ -24,7 +24,7 @@ public class LighterController : CachedBehaviour
 
     public bool AllowBurn => allowBurn;
 
-    public DrawWithMatches? GameMode => EngineObject.IsLive(GameManager) ? GameManager.GameModeInstance as DrawWithMatches : null;
+    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void Awake()
     {

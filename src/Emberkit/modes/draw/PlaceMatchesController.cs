@@ -18,7 +18,7 @@ public class PlaceMatchesController : ControllerBase
     public Color32 MatchstickColor = new(128, 128, 128, 255);
     public int touchId = TouchEventsManager.NO_FINGER_ID;
 
-    public DrawWithMatches? GameMode => EngineObject.IsLive(GameManager) ? GameManager.GameModeInstance as DrawWithMatches : null;
+    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void Awake()
     {

@@ -9,7 +9,7 @@ public class Tutorial_DrawWithMatches : CachedBehaviour
 
     public SceneObject? root;
 
-    public DrawWithMatches? GameMode => EngineObject.IsLive(GameManager) ? GameManager.GameModeInstance as DrawWithMatches : null;
+    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void OnEnable()
     {
