@@ -19,7 +19,6 @@ if (options.DataDirectory is not null) Application.DataPath = options.DataDirect
 
 var world = new World();
 World.Current = world;
-DemoShaders.RegisterMatchstick();
 
 if (options.Headless)
 {

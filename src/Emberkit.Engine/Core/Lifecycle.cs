@@ -110,6 +110,7 @@ internal sealed class Lifecycle
     /// <summary>The object and its descendants that are switched on themselves, parents first.</summary>
     private List<SceneObject> CollectActiveSubtree(SceneObject root)
     {
+        // The shared list is reused unless a life moment inside this walk activates or deactivates objects again.
         var list = subtree.Count == 0 ? subtree : new List<SceneObject>();
         Collect(root.Transform, list, onlyActiveSelf: true);
         return list;
