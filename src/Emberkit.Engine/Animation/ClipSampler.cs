@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Emberkit.Engine;
@@ -5,7 +6,8 @@ namespace Emberkit.Engine;
 /// <summary>Applies a clip's curves to a hierarchy at a time, and fires the events a time step crosses.</summary>
 internal static class ClipSampler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> eventTargets = [];
+    // Facts about types, the same for every world: shared, and safe for worlds on other threads.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> eventTargets = new();
 
     public static void Apply(AnimationClip clip, Transform root, float time)
     {

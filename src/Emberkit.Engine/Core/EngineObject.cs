@@ -7,11 +7,9 @@ namespace Emberkit.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextInstanceId;
-
     protected EngineObject()
     {
-        InstanceId = Interlocked.Increment(ref nextInstanceId);
+        InstanceId = World.Current.NextInstanceId();
     }
 
     public int InstanceId { get; }

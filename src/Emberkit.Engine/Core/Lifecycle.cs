@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Emberkit.Engine;
@@ -8,7 +9,8 @@ namespace Emberkit.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> overrides = [];
+    // Facts about types, the same for every world: shared, and safe for worlds on other threads.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> overrides = new();
 
     private readonly World world;
     private readonly FrameList updaters = new(isLate: false);

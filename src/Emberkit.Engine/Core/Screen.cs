@@ -1,26 +1,43 @@
 namespace Emberkit.Engine;
 
-/// <summary>The game view's size in pixels and the part of it safe from notches and rounded corners.</summary>
+/// <summary>The current world's game view: its size in pixels and the part of it safe from notches and rounded corners.</summary>
 public static class Screen
 {
-    private static Rect? safeArea;
+    private static ScreenState State => World.Current.State<ScreenState>();
 
-    public static int Width { get; set; } = 540;
+    public static int Width
+    {
+        get => State.Width;
+        set => State.Width = value;
+    }
 
-    public static int Height { get; set; } = 960;
+    public static int Height
+    {
+        get => State.Height;
+        set => State.Height = value;
+    }
 
-    public static float Dpi { get; set; } = 96f;
+    public static float Dpi
+    {
+        get => State.Dpi;
+        set => State.Dpi = value;
+    }
 
     public static Rect SafeArea
     {
-        get => safeArea ?? new Rect(0, 0, Width, Height);
-        set => safeArea = value;
+        get
+        {
+            var state = State;
+            return state.SafeArea ?? new Rect(0, 0, state.Width, state.Height);
+        }
+        set => State.SafeArea = value;
     }
 
     public static void SetSize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-        safeArea = null;
+        var state = State;
+        state.Width = Math.Max(1, width);
+        state.Height = Math.Max(1, height);
+        state.SafeArea = null;
     }
 }

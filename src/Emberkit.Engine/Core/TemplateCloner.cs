@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -13,8 +14,9 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class TemplateCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> sceneDataFields = [];
-    private static readonly Dictionary<Type, FieldInfo[]> allFields = [];
+    // Facts about types, the same for every world: shared, and safe for worlds on other threads.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> sceneDataFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> allFields = new();
 
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null, Scene? scene = null)
         where T : EngineObject

@@ -1,13 +1,21 @@
+using System.Runtime.CompilerServices;
+
 namespace Emberkit.Engine;
 
 /// <summary>
-/// The running engine: scenes, clock, scheduler and the frame loop. One world is current at a
-/// time; a host (the desktop backend or the headless test host) creates it and steps it.
+/// The running engine and everything it holds at run time: scenes, clock, scheduler, input, audio,
+/// graphics, and the state the engine's and the game's static entry points read through
+/// <see cref="State{T}"/>. A host (the desktop backend or the headless test host) creates a world,
+/// makes it current and steps it. The current world belongs to the flow of execution that made it
+/// current (a thread and the async work it starts), so worlds on other threads never meet.
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
+    private static int stateTypeCount;
     private readonly List<EngineObject> pendingDestroy = [];
+    private object?[] states = new object?[16];
+    private int nextInstanceId;
 
     public World()
     {
@@ -19,12 +27,26 @@ public sealed class World
         Audio = new AudioMixer(this);
     }
 
-    /// <summary>The world the engine statics (time, random, scenes) read from.</summary>
+    /// <summary>The world the static entry points (time, input, screen, the registry...) read from; one is made on first use.</summary>
     public static World Current
     {
-        get => current ??= new World();
-        set => current = value;
+        get => current.Value ?? (current.Value = new World());
+        set => current.Value = value;
     }
+
+    /// <summary>
+    /// This world's single instance of a state type, made on first request. Engine and game parts keep
+    /// their run-time state in such objects instead of static fields, so a new world starts clean.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        var index = StateSlot<T>.Index;
+        if (index >= states.Length) Array.Resize(ref states, Math.Max(index + 1, states.Length * 2));
+        return Unsafe.As<T>(states[index] ??= new T());
+    }
+
+    /// <summary>The id the next engine object made in this world gets; ids start at 1 in every world.</summary>
+    internal int NextInstanceId() => Interlocked.Increment(ref nextInstanceId);
 
     public FrameClock Clock { get; }
 
@@ -77,6 +99,11 @@ public sealed class World
         Audio.Render();
         Routines.ResumeEndOfFrame();
         DestroyPending();
+    }
+
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref stateTypeCount) - 1;
     }
 
     internal void ScheduleDestroy(EngineObject obj) => pendingDestroy.Add(obj);

@@ -1,7 +1,7 @@
 namespace Emberkit.Engine;
 
 /// <summary>
-/// Runs the real frame loop without a window: a fresh current world, a fixed frame time, a chosen
+/// Runs the real frame loop without a window: a fresh world, current on the calling flow, a fixed frame time, a chosen
 /// screen size and a log that tests can read. Routines advance only through <see cref="Step"/>.
 /// </summary>
 public sealed class HeadlessHost
@@ -11,7 +11,6 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         World = new World { RethrowExceptions = true };
         World.Current = World;
-        Application.ResetForHost();
         World.Random.InitState(seed);
         Screen.SetSize(screenWidth, screenHeight);
         LogSink = new MemoryLogSink();

@@ -6,15 +6,19 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class Gyroscope
 {
-    private static bool enabled;
+    private static DeviceState State => World.Current.State<DeviceState>();
 
     /// <summary>The device reports a gyroscope.</summary>
-    public static bool IsSupported { get; set; }
+    public static bool IsSupported
+    {
+        get => State.GyroscopeSupported;
+        set => State.GyroscopeSupported = value;
+    }
 
     /// <summary>Gyroscope input is on; it cannot be on without a gyroscope.</summary>
     public static bool Enabled
     {
-        get => enabled && IsSupported;
-        set => enabled = value;
+        get => State.GyroscopeEnabled && State.GyroscopeSupported;
+        set => State.GyroscopeEnabled = value;
     }
 }

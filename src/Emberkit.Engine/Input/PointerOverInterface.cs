@@ -6,10 +6,8 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class PointerOverInterface
 {
-    private static Func<int, bool>? query;
-
     /// <summary>Installs the event system's answer for a pointer id (-1 for the mouse).</summary>
-    public static void Install(Func<int, bool>? answer) => query = answer;
+    public static void Install(Func<int, bool>? answer) => World.Current.State<DeviceState>().PointerOverInterface = answer;
 
-    public static bool IsOver(int pointerId) => query?.Invoke(pointerId) ?? false;
+    public static bool IsOver(int pointerId) => World.Current.State<DeviceState>().PointerOverInterface?.Invoke(pointerId) ?? false;
 }

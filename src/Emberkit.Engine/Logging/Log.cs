@@ -1,13 +1,13 @@
 namespace Emberkit.Engine;
 
-/// <summary>The engine's log: information, warnings and errors, each with an optional object context.</summary>
+/// <summary>The current world's log: information, warnings and errors, each with an optional object context.</summary>
 public static class Log
 {
-    private static ILogSink[] sinks = [new ConsoleLogSink()];
+    private static LogState State => World.Current.State<LogState>();
 
-    public static void SetSinks(params ILogSink[] newSinks) => sinks = [.. newSinks];
+    public static void SetSinks(params ILogSink[] newSinks) => State.Sinks = [.. newSinks];
 
-    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+    public static void AddSink(ILogSink sink) => State.Sinks = [.. State.Sinks, sink];
 
     public static void Info(string message, EngineObject? context = null) => Write(LogLevel.Information, message, context);
 
@@ -21,7 +21,7 @@ public static class Log
     private static void Write(LogLevel level, string message, EngineObject? context)
     {
         var entry = new LogEntry(level, message, context is null ? null : SafeName(context));
-        foreach (var sink in sinks) sink.Write(entry);
+        foreach (var sink in State.Sinks) sink.Write(entry);
     }
 
     private static string SafeName(EngineObject context) => context is Component { SceneObject: null } ? context.GetType().Name : context.Name;

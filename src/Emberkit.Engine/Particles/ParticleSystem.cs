@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
     /// <summary>The world's gravity that <see cref="gravityModifier"/> scales.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private static readonly List<ParticleSystem> familyBuffer = new(8);
+    [ThreadStatic] private static List<ParticleSystem>? familyBuffer;
 
     public float duration = 5f;
     public bool loop = true;
@@ -187,6 +187,7 @@ public sealed class ParticleSystem : Component
 
     private List<ParticleSystem> Family(bool withChildren)
     {
+        familyBuffer ??= new List<ParticleSystem>(8);
         familyBuffer.Clear();
         if (withChildren) SceneObject.GetComponentsInChildren(familyBuffer, includeInactive: true);
         else familyBuffer.Add(this);

@@ -1,12 +1,9 @@
-using System.Net.NetworkInformation;
-
 namespace Emberkit.Engine;
 
-/// <summary>The running application: where its files live, its platform, frame-rate target, focus and network.</summary>
+/// <summary>The running application, as the current world sees it: where its files live, its platform, frame-rate target, focus and network.</summary>
 public static class Application
 {
-    private static string? dataPath;
-    private static Func<NetworkReachability> reachability = ReadNetworkState;
+    private static ApplicationState State => World.Current.State<ApplicationState>();
 
     /// <summary>Always true in a build: there is no editing tool that runs scenes outside play.</summary>
     public static bool IsPlaying => true;
@@ -19,14 +16,22 @@ public static class Application
         : RuntimePlatform.LinuxPlayer;
 
     /// <summary>The frame rate the host aims at; -1 leaves it to the host (vertical sync).</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
 
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsFocused => State.IsFocused;
 
     /// <summary>Raised with false when the window loses focus and true when it regains it.</summary>
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged
+    {
+        add => State.FocusChanged += value;
+        remove => State.FocusChanged -= value;
+    }
 
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => State.QuitRequested;
 
     /// <summary>
     /// The private data directory: per user, created when missing. Linux $XDG_DATA_HOME/emberkit or
@@ -37,35 +42,28 @@ public static class Application
     {
         get
         {
-            var path = dataPath ??= DefaultDataPath();
+            var state = State;
+            var path = state.DataPath ??= DefaultDataPath();
             Directory.CreateDirectory(path);
             return path;
         }
-        set => dataPath = Path.GetFullPath(value);
+        set => State.DataPath = Path.GetFullPath(value);
     }
 
-    public static NetworkReachability InternetReachability => reachability();
+    public static NetworkReachability InternetReachability => State.Reachability();
 
     /// <summary>Replaces how reachability is read (tests, or a host that knows better); null restores the platform's.</summary>
-    public static void SetReachabilitySource(Func<NetworkReachability>? source) => reachability = source ?? ReadNetworkState;
+    public static void SetReachabilitySource(Func<NetworkReachability>? source) => State.Reachability = source ?? ApplicationState.ReadNetworkState;
 
     public static void NotifyFocus(bool focused)
     {
-        if (IsFocused == focused) return;
-        IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        var state = State;
+        if (state.IsFocused == focused) return;
+        state.IsFocused = focused;
+        state.FocusChanged?.Invoke(focused);
     }
 
-    public static void Quit() => QuitRequested = true;
-
-    internal static void ResetForHost()
-    {
-        QuitRequested = false;
-        IsFocused = true;
-        FocusChanged = null;
-        TargetFrameRate = -1;
-        reachability = ReadNetworkState;
-    }
+    public static void Quit() => State.QuitRequested = true;
 
     private static string DefaultDataPath()
     {
@@ -77,7 +75,4 @@ public static class Application
         var root = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg) ? Path.Combine(home, ".local", "share") : xdg;
         return Path.Combine(root, "emberkit");
     }
-
-    private static NetworkReachability ReadNetworkState() =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 }

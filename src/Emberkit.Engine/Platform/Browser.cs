@@ -9,9 +9,6 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class Browser
 {
-    /// <summary>Starts a process; replaceable so tests can see what would be launched.</summary>
-    internal static Action<ProcessStartInfo> launcher = static info => Process.Start(info)?.Dispose();
-
     public static bool OpenUrl(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -22,7 +19,7 @@ public static class Browser
         var info = OpenerFor(uri.AbsoluteUri);
         try
         {
-            launcher(info);
+            World.Current.State<ApplicationState>().LaunchOpener(info);
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)

@@ -1,16 +1,9 @@
 namespace Emberkit.Engine;
 
-/// <summary>The shaders of the process by name; content registers their GLSL sources at start-up.</summary>
+/// <summary>The current world's shaders by name; content registers their GLSL sources at start-up.</summary>
 public static class ShaderLibrary
 {
-    private static readonly Dictionary<string, Shader> shaders = new(StringComparer.Ordinal);
-
-    static ShaderLibrary()
-    {
-        var builtins = new Dictionary<string, ShaderSource>(StringComparer.Ordinal);
-        BuiltinShaders.RegisterInto(builtins);
-        foreach (var source in builtins.Values) shaders[source.Name] = new Shader(source);
-    }
+    private static Dictionary<string, Shader> Shaders => World.Current.State<ShaderRegistry>().Shaders;
 
     /// <summary>Registers (or replaces the source of) the shader named in <paramref name="source"/>.</summary>
     public static Shader Register(ShaderSource source)
@@ -20,6 +13,7 @@ public static class ShaderLibrary
             throw new ArgumentException($"Shader {source.Name} reads more than {ShaderSource.MaxInstancedProperties} instanced properties", nameof(source));
         if (source.Keywords.Count > ShaderSource.MaxKeywords)
             throw new ArgumentException($"Shader {source.Name} declares more than {ShaderSource.MaxKeywords} keywords", nameof(source));
+        var shaders = Shaders;
         if (shaders.TryGetValue(source.Name, out var existing) && EngineObject.IsLive(existing))
         {
             existing.Source = source;
@@ -30,7 +24,7 @@ public static class ShaderLibrary
         return shader;
     }
 
-    public static Shader? Find(string name) => shaders.TryGetValue(name, out var s) && EngineObject.IsLive(s) ? s : null;
+    public static Shader? Find(string name) => Shaders.TryGetValue(name, out var s) && EngineObject.IsLive(s) ? s : null;
 
     public static bool Contains(string name) => Find(name) is not null;
 }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Emberkit.Engine;
 
 /// <summary>Stand-in for the game-analytics SDK: its calls go to the analytics journal.</summary>
@@ -7,16 +5,13 @@ public static class GameAnalyticsSdk
 {
     public const string CHANNEL = "game_analytics";
 
-    // Per world, so a fresh world (a new host) starts with an SDK that was never initialised.
-    private static readonly ConditionalWeakTable<World, StrongBox<bool>> initialized = [];
-
-    public static bool IsInitialized => initialized.GetOrCreateValue(World.Current).Value;
+    public static bool IsInitialized => World.Current.State<SdkState>().GameAnalyticsInitialized;
 
     public static void Initialize()
     {
-        var flag = initialized.GetOrCreateValue(World.Current);
-        if (flag.Value) return;
-        flag.Value = true;
+        var state = World.Current.State<SdkState>();
+        if (state.GameAnalyticsInitialized) return;
+        state.GameAnalyticsInitialized = true;
         AnalyticsJournal.Append(CHANNEL, "initialize", null);
     }
 

@@ -6,7 +6,11 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class Haptics
 {
-    public static IHapticsDevice? Device { get; set; }
+    public static IHapticsDevice? Device
+    {
+        get => World.Current.State<DeviceState>().Haptics;
+        set => World.Current.State<DeviceState>().Haptics = value;
+    }
 
     public static bool IsSupported => Device is not null;
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Emberkit.Engine;
 
 /// <summary>
@@ -11,25 +9,17 @@ public static class SocialSdk
 {
     public const string CHANNEL = "social";
 
-    private sealed class State
-    {
-        public bool Initialized;
-    }
-
-    // Per world, so a fresh world (a new host) starts with an SDK that was never initialised.
-    private static readonly ConditionalWeakTable<World, State> states = [];
-
-    public static bool IsInitialized => states.GetOrCreateValue(World.Current).Initialized;
+    public static bool IsInitialized => World.Current.State<SdkState>().SocialInitialized;
 
     public static void Init(Action? onInitComplete, Action<bool>? onHideUnity)
     {
-        var state = states.GetOrCreateValue(World.Current);
-        if (state.Initialized)
+        var state = World.Current.State<SdkState>();
+        if (state.SocialInitialized)
         {
             onInitComplete?.Invoke();
             return;
         }
-        state.Initialized = true;
+        state.SocialInitialized = true;
         if (onHideUnity is not null) Application.FocusChanged += onHideUnity;
         AnalyticsJournal.Append(CHANNEL, "initialize", null);
         onInitComplete?.Invoke();

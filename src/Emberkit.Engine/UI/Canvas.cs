@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Emberkit.Engine;
 
@@ -11,12 +10,9 @@ namespace Emberkit.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly ConditionalWeakTable<World, List<Canvas>> enabledByWorld = [];
-
     [SceneData] private int sortingOrder;
     [SceneData] private bool overrideSorting;
     private long enableSequence;
-    private static long nextSequence;
 
     public int SortingOrder
     {
@@ -78,17 +74,7 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Enabled canvases of the current world, in the order they were enabled.</summary>
-    internal static List<Canvas> EnabledCanvases
-    {
-        get
-        {
-            var world = World.Current;
-            if (enabledByWorld.TryGetValue(world, out var list)) return list;
-            list = [];
-            enabledByWorld.Add(world, list);
-            return list;
-        }
-    }
+    internal static List<Canvas> EnabledCanvases => World.Current.State<InterfaceState>().EnabledCanvases;
 
     /// <summary>Rises each time the canvas is enabled; ties of sorting order go to the later one.</summary>
     internal long EnableSequence => enableSequence;
@@ -102,7 +88,7 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        enableSequence = ++nextSequence;
+        enableSequence = ++World.Current.State<InterfaceState>().NextCanvasSequence;
         EnabledCanvases.Add(this);
     }
 

@@ -10,15 +10,16 @@ namespace Emberkit.Engine;
 /// </summary>
 internal static class CanvasWalker
 {
-    private static readonly List<Canvas> roots = [];
     // A cached comparison: sorting through an IComparer would make a new delegate each frame.
     private static readonly Comparison<Canvas> order = CompareCanvases;
 
     public static void Collect(List<UIGraphicEntry> into)
     {
+        var state = World.Current.State<InterfaceState>();
+        var roots = state.WalkRoots;
         into.Clear();
         roots.Clear();
-        foreach (var canvas in Canvas.EnabledCanvases)
+        foreach (var canvas in state.EnabledCanvases)
         {
             if (canvas.DrawsSeparately && canvas.IsActiveAndEnabled && canvas.SceneObject.ActiveInHierarchy) roots.Add(canvas);
         }

@@ -16,11 +16,10 @@ public sealed class EventSystem : Behaviour
 
     private readonly Dictionary<int, PointerEventData> pointers = [];
 
-    private static EventSystem? current;
     private World? world;
 
     /// <summary>The enabled event system of the current world, if any.</summary>
-    public static EventSystem? Current => current is not null && current.world == World.Current ? current : null;
+    public static EventSystem? Current => World.Current.State<InterfaceState>().EventSystem;
 
     /// <summary>Whether the pointer (a finger id, or -1 for the mouse) is over a graphic that catches rays.</summary>
     public bool IsPointerOverGameObject(int pointerId = PointerEventData.MousePointerId) =>
@@ -33,15 +32,16 @@ public sealed class EventSystem : Behaviour
     {
         base.OnEnable();
         world = World.Current;
-        current = this;
+        world.State<InterfaceState>().EventSystem = this;
         PointerOverInterface.Install(IsPointerOverGameObject);
     }
 
     protected override void OnDisable()
     {
-        if (current == this)
+        var state = World.Current.State<InterfaceState>();
+        if (state.EventSystem == this)
         {
-            current = null;
+            state.EventSystem = null;
             PointerOverInterface.Install(null);
         }
         base.OnDisable();

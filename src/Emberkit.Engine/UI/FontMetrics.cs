@@ -1,20 +1,19 @@
 namespace Emberkit.Engine;
 
-/// <summary>The font metric that text layout uses; a backend installs its real font's.</summary>
+/// <summary>The font metric that text layout uses in the current world; a backend installs its real font's.</summary>
 public static class FontMetrics
 {
-    private static IFontMetric current = new HeadlessFontMetric();
-
     /// <summary>Rises whenever the metric changes, so that cached layouts are redone.</summary>
-    public static int Version { get; private set; }
+    public static int Version => World.Current.State<InterfaceState>().FontMetricVersion;
 
     public static IFontMetric Current
     {
-        get => current;
+        get => World.Current.State<InterfaceState>().FontMetric;
         set
         {
-            current = value ?? new HeadlessFontMetric();
-            Version++;
+            var state = World.Current.State<InterfaceState>();
+            state.FontMetric = value ?? new HeadlessFontMetric();
+            state.FontMetricVersion++;
         }
     }
 }

@@ -9,10 +9,9 @@ namespace Emberkit.Engine;
 /// </summary>
 public static class UIRaycaster
 {
-    private static readonly List<UIGraphicEntry> entries = [];
-
     public static Graphic? RaycastTopMost(Vector2 screenPoint)
     {
+        var entries = World.Current.State<InterfaceState>().RaycastEntries;
         CanvasWalker.Collect(entries);
         Graphic? hit = null;
         for (var i = entries.Count - 1; i >= 0; i--)
@@ -30,6 +29,7 @@ public static class UIRaycaster
     public static void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         results.Clear();
+        var entries = World.Current.State<InterfaceState>().RaycastEntries;
         CanvasWalker.Collect(entries);
         for (var i = entries.Count - 1; i >= 0; i--)
         {

@@ -18,8 +18,8 @@ public sealed class FlowFixture : IDisposable
     public FlowFixture(params GameModeBase.Mode[] order)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-flow-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = DataDir;
         Host = GameTestHost.Create();
+        Application.DataPath = DataDir;
         GameManager.ClearLocksAndUnpause();
         StandInMode.Record = Record;
 

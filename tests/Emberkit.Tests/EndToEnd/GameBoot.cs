@@ -10,8 +10,8 @@ public sealed class GameBoot : IDisposable
     public GameBoot()
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberkit-e2e-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = DataDirectory;
         Host = GameTestHost.Create();
+        Application.DataPath = DataDirectory;
         Host.World.RethrowExceptions = true;
         GameContent.Register(Host.World.Scenes);
         Host.World.Scenes.Load(GameContent.LoadingSceneIndex);

@@ -13,8 +13,8 @@ public sealed class GameFixture : IDisposable
     public GameFixture(float frameTime = 1f / 60f)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-ui-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = DataDir;
         Host = GameTestHost.Create(frameTime);
+        Application.DataPath = DataDir;
         Client.UI.ReferenceIcon.ResetForTests();
         Client.UI.MatchstickColorMenu.ResetForTests();
         GameManager.ClearLocksAndUnpause();

@@ -297,19 +297,11 @@ public class HudTests
     {
         GameTestHost.Create();
         var launched = new List<System.Diagnostics.ProcessStartInfo>();
-        var previous = Browser.launcher;
-        Browser.launcher = launched.Add;
-        try
-        {
-            var template = SceneObject.CreateTemplate("Privacy");
-            var button = template.AddComponent<Button>();
-            template.AddComponent<PrivacyPolicyButton>().link = link;
-            SceneObject.Instantiate(button).Press();
-        }
-        finally
-        {
-            Browser.launcher = previous;
-        }
+        World.Current.State<ApplicationState>().LaunchOpener = launched.Add;
+        var template = SceneObject.CreateTemplate("Privacy");
+        var button = template.AddComponent<Button>();
+        template.AddComponent<PrivacyPolicyButton>().link = link;
+        SceneObject.Instantiate(button).Press();
 
         if (!opens)
         {

@@ -15,8 +15,8 @@ public class SliceContentTests
         public ContentGame()
         {
             DataDir = Path.Combine(Path.GetTempPath(), "emberkit-slice-content-" + Guid.NewGuid().ToString("N"));
-            Application.DataPath = DataDir;
             Host = GameTestHost.Create();
+            Application.DataPath = DataDir;
             GameManager.ClearLocksAndUnpause();
 
             var pool = new SceneObject("pool");

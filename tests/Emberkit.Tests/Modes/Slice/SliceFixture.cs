@@ -23,8 +23,8 @@ public sealed class SliceFixture : IDisposable
     public SliceFixture(Color32? albedo = null, Color32? mask = null, Vector2? boardSize = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-slice-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = DataDir;
         Host = GameTestHost.Create();
+        Application.DataPath = DataDir;
         GameManager.ClearLocksAndUnpause();
 
         StickTemplate = CreateStickTemplate();
