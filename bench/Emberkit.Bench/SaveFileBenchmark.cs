@@ -25,7 +25,6 @@ public abstract class SaveFileBenchmark(SaveFileKind kind, bool load) : IBenchma
     public void Setup()
     {
         host = new HeadlessHost();
-        ManagersHandler.ResetForTests();
         directory = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
         Application.DataPath = directory;
         saves = ManagersHandler.Get<SaveDataManager>()!;

@@ -1,2 +1,2 @@
-// The engine's current world and the game's registry are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own world, current only on its own flow of execution, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false, MaxParallelThreads = 0)]

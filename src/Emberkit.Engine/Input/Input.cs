@@ -15,6 +15,11 @@ public static class Input
 
     public static Touch GetTouch(int index) => Device.GetTouch(index);
 
+    /// <summary>Mouse buttons pressed, held or released this frame, as touches (finger id -1 - button).</summary>
+    public static int MouseTouchCount => Device.MouseTouchCount;
+
+    public static Touch GetMouseTouch(int index) => Device.GetMouseTouch(index);
+
     public static bool GetMouseButton(int button) => Device.GetMouseButton(button);
 
     public static bool GetMouseButtonDown(int button) => Device.GetMouseButtonDown(button);

@@ -4,8 +4,10 @@ namespace Emberkit.Engine;
 
 /// <summary>
 /// The pointer state of one frame. A host or backend reports raw fingers and mouse buttons as
-/// they are; the frame loop latches them once per frame into phases, presses and releases.
-/// Positions are game-view pixels with the origin at the bottom left.
+/// they are; the frame loop latches them once per frame into phases, presses and releases, and
+/// into touches: one per finger, and one per mouse button that is pressed, held or released
+/// (finger id -1 for the primary button, -2 and -3 for the others). Positions are game-view
+/// pixels with the origin at the bottom left.
 /// </summary>
 public sealed class InputDevice
 {
@@ -18,6 +20,7 @@ public sealed class InputDevice
     private readonly List<(int Id, Vector2 Position)> rawFingers = [];
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previous = [];
+    private readonly List<Touch> mouseTouches = new(MouseButtonCount);
     private Vector2 rawMouse;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
     private readonly bool[] rawKeys = new bool[KeyCount];
@@ -31,6 +34,17 @@ public sealed class InputDevice
     public int TouchCount => touches.Count;
 
     public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Mouse buttons pressed, held or released this frame, as touches in button order; none without a mouse.</summary>
+    public int MouseTouchCount => mouseTouches.Count;
+
+    public Touch GetMouseTouch(int index) => mouseTouches[index];
+
+    /// <summary>
+    /// Where the last mouse touch was, shared by all buttons: a button's movement is measured from the
+    /// last mouse touch of any button, and the first one ever moves by nothing.
+    /// </summary>
+    public Vector2 LastMouseTouchPosition { get; private set; }
 
     public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && held[button];
 
@@ -69,6 +83,8 @@ public sealed class InputDevice
             held[b] = rawButtons[b];
         }
 
+        LatchMouseTouches();
+
         for (var k = 0; k < KeyCount; k++)
         {
             keysPressed[k] = rawKeys[k] && !keysHeld[k];
@@ -95,6 +111,23 @@ public sealed class InputDevice
         {
             if (p.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             if (!HasRaw(p.FingerId)) touches.Add(new Touch(p.FingerId, p.Position, Vector2.Zero, TouchPhase.Ended));
+        }
+    }
+
+    private void LatchMouseTouches()
+    {
+        mouseTouches.Clear();
+        if (!MousePresent) return;
+        for (var b = 0; b < MouseButtonCount; b++)
+        {
+            if (!pressed[b] && !held[b] && !released[b]) continue;
+            var position = MousePosition;
+            var delta = LastMouseTouchPosition == Vector2.Zero ? Vector2.Zero : position - LastMouseTouchPosition;
+            LastMouseTouchPosition = position;
+            var phase = pressed[b] ? TouchPhase.Began
+                : held[b] ? (delta.LengthSquared() > 1f ? TouchPhase.Moved : TouchPhase.Stationary)
+                : TouchPhase.Ended;
+            mouseTouches.Add(new Touch(-1 - b, position, delta, phase));
         }
     }
 

@@ -25,8 +25,6 @@ public sealed class BasicSound : CachedBehaviour
     [Serializable]
     public sealed class SoundProperties
     {
-        private static GlobalSoundManager? _globalSoundManager;
-
         public MinMaxPair pitch = new(1f, 1f);
 
         public MinMaxPair volume = new(1f, 1f);
@@ -46,7 +44,7 @@ public sealed class BasicSound : CachedBehaviour
 
         public List<AudioClip?>? AudioClips => audioClips;
 
-        public static GlobalSoundManager? GlobalSoundManager => ManagersHandler.GetCached(ref _globalSoundManager);
+        public static GlobalSoundManager? GlobalSoundManager => ManagersHandler.Get<GlobalSoundManager>();
 
         public bool HasValidClips => audioClips is { Count: > 0 };
 
@@ -57,9 +55,6 @@ public sealed class BasicSound : CachedBehaviour
             clip = RandomSound;
             return clip is not null;
         }
-
-        /// <summary>Forgets the shared manager cache, so a test's fresh world looks the manager up again.</summary>
-        internal static void ResetForTests() => _globalSoundManager = null;
 
         public void PlayGlobally()
         {

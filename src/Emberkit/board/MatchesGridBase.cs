@@ -34,7 +34,7 @@ public abstract partial class MatchesGridBase : HexGrid
     public bool debugTextureInViewport = true;
 
     /// <summary>The key colour: a picture point whose r, g and b equal it is background.</summary>
-    public static Color32 keyMask = new(0, 0, 0, 255);
+    public static readonly Color32 keyMask = new(0, 0, 0, 255);
 
     private MatchsticksPoolManager? _matchsticksPoolManager;
     private IconPreset? _preset;

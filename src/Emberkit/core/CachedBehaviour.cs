@@ -11,15 +11,14 @@ namespace Emberkit;
 /// </summary>
 public abstract class CachedBehaviour : Behaviour
 {
-    private static GameManager? _gameManager;
-    private static iOSHapticFeedbackManager? _iOSHapticFeedbackManager;
-
     private Transform? _transform;
     private Animation? _animation;
     private Animator? _animator;
     private ParticleSystem? _particleSystem;
     private Renderer? _renderer;
     private Camera? _camera;
+    private GameManager? _gameManager;
+    private iOSHapticFeedbackManager? _iOSHapticFeedbackManager;
 
     /// <summary>This component's transform.</summary>
     public Transform transform => TryGetAssignedComponent(ref _transform)!;
@@ -30,10 +29,10 @@ public abstract class CachedBehaviour : Behaviour
     /// <summary>The state animator on this object, if any.</summary>
     public Animator? animator => TryGetAssignedComponent(ref _animator);
 
-    /// <summary>The registered game manager, through the shared cache.</summary>
+    /// <summary>The registered game manager, cached by this component while it lives.</summary>
     public GameManager? GameManager => ManagersHandler.GetCached(ref _gameManager);
 
-    /// <summary>The registered haptics manager, through the shared cache.</summary>
+    /// <summary>The registered haptics manager, cached by this component while it lives.</summary>
     public iOSHapticFeedbackManager? iOSHapticFeedbackManager => ManagersHandler.GetCached(ref _iOSHapticFeedbackManager);
 
     /// <summary>The particle emitter on this object, if any.</summary>
@@ -70,13 +69,6 @@ public abstract class CachedBehaviour : Behaviour
             var child = children[i];
             if (EngineObject.IsLive(child) && EngineObject.IsLive(child.SceneObject)) SetLayerRecursively(child.SceneObject, layer);
         }
-    }
-
-    /// <summary>Forgets the shared manager caches, so a test's fresh world looks the managers up again.</summary>
-    internal static void ResetManagerCachesForTests()
-    {
-        _gameManager = null;
-        _iOSHapticFeedbackManager = null;
     }
 
     /// <summary>Starts a routine remembered in a caller-owned slot; with <paramref name="stopOld"/> the slot's routine stops first.</summary>

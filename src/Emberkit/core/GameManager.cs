@@ -24,8 +24,6 @@ public sealed class GameManager : PersistentMonoManager
         Reset = 4,
     }
 
-    private static float defaultAudioVolume = 1f;
-    private static List<int>? pauseLocks;
 
     /// <summary>Nothing reads it; kept for a store-review prompt.</summary>
     public int reviewAtLevel = 5;
@@ -64,10 +62,12 @@ public sealed class GameManager : PersistentMonoManager
 
     public bool IsPlaying => State == GameState.Playing;
 
-    public static bool IsGamePaused => pauseLocks is { Count: > 0 };
+    public static bool IsGamePaused => Locks.Holders.Count > 0;
 
     /// <summary>The master audio volume restored when the game is unpaused, captured when the manager is created.</summary>
-    public static float DefaultAudioVolume => defaultAudioVolume;
+    public static float DefaultAudioVolume => Locks.DefaultAudioVolume;
+
+    private static PauseLocks Locks => World.Current.State<PauseLocks>();
 
     public PlayerPrefsManager PlayerPrefsManager => _playerPrefsManager ??= ManagersHandler.Get<PlayerPrefsManager>()!;
 
@@ -75,7 +75,7 @@ public sealed class GameManager : PersistentMonoManager
 
     protected override void Awake()
     {
-        defaultAudioVolume = AudioListener.Volume;
+        Locks.DefaultAudioVolume = AudioListener.Volume;
         base.Awake();
     }
 
@@ -236,17 +236,17 @@ public sealed class GameManager : PersistentMonoManager
     /// <summary>Takes or releases the pause lock of one holder; time and audio stop while any lock is held.</summary>
     public static void SetPaused(bool pause, int instanceId)
     {
-        pauseLocks ??= [];
+        var locks = Locks;
         if (pause)
         {
-            if (!pauseLocks.Contains(instanceId)) pauseLocks.Add(instanceId);
+            if (!locks.Holders.Contains(instanceId)) locks.Holders.Add(instanceId);
         }
         else
         {
-            pauseLocks.Remove(instanceId);
+            locks.Holders.Remove(instanceId);
         }
-        var paused = pauseLocks.Count > 0;
-        AudioListener.Volume = paused ? 0f : defaultAudioVolume;
+        var paused = locks.Holders.Count > 0;
+        AudioListener.Volume = paused ? 0f : locks.DefaultAudioVolume;
         Time.TimeScale = paused ? 0f : 1f;
     }
 
@@ -254,7 +254,7 @@ public sealed class GameManager : PersistentMonoManager
 
     public static void ClearLocksAndUnpause()
     {
-        pauseLocks?.Clear();
+        Locks.Holders.Clear();
         SetPaused(false, 0);
     }
 

@@ -3,20 +3,30 @@ using Emberkit.Engine;
 namespace Emberkit.Managers;
 
 /// <summary>
-/// The process-wide registry from a manager's concrete type to its single instance. Scene
+/// The current world's registry from a manager's concrete type to its single instance. Scene
 /// managers register themselves; plain managers are created on their first request.
 /// </summary>
 public static class ManagersHandler
 {
-    private static readonly Dictionary<Type, IManager?> managers = [];
+    private static ManagerRegistry Registry => World.Current.State<ManagerRegistry>();
 
-    public static event Action<IManager>? OnRegisterManager;
+    public static event Action<IManager>? OnRegisterManager
+    {
+        add => Registry.OnRegisterManager += value;
+        remove => Registry.OnRegisterManager -= value;
+    }
 
-    public static event Action<IManager>? OnUnregisterManager;
+    public static event Action<IManager>? OnUnregisterManager
+    {
+        add => Registry.OnUnregisterManager += value;
+        remove => Registry.OnUnregisterManager -= value;
+    }
 
     public static void Register<T>(T? manager) where T : IManager
     {
         if (manager is null) return;
+        var registry = Registry;
+        var managers = registry.Managers;
         var key = manager.GetType();
         if (managers.ContainsKey(key))
         {
@@ -24,22 +34,24 @@ public static class ManagersHandler
             return;
         }
         managers.Add(key, manager);
-        OnRegisterManager?.Invoke(manager);
+        registry.OnRegisterManager?.Invoke(manager);
     }
 
     /// <summary>Removes the entry of the manager's type, whichever instance it holds.</summary>
     public static void Unregister<T>(T? manager) where T : IManager
     {
         if (manager is null) return;
+        var registry = Registry;
         var key = manager.GetType();
-        if (!managers.ContainsKey(key)) return;
-        OnUnregisterManager?.Invoke(manager);
-        managers.Remove(key);
+        if (!registry.Managers.ContainsKey(key)) return;
+        registry.OnUnregisterManager?.Invoke(manager);
+        registry.Managers.Remove(key);
     }
 
     /// <summary>The registered manager of type T; a plain manager is created on demand, a scene manager never.</summary>
     public static T? Get<T>() where T : class, IManager
     {
+        var managers = Registry.Managers;
         var key = typeof(T);
         var present = managers.TryGetValue(key, out var found);
         if (found is not null) return (T)found;
@@ -64,18 +76,10 @@ public static class ManagersHandler
     /// </summary>
     public static T? Find<T>() where T : class
     {
-        foreach (var manager in managers.Values)
+        foreach (var manager in Registry.Managers.Values)
         {
             if (manager is T found && (manager is not EngineObject engineObject || EngineObject.IsLive(engineObject))) return found;
         }
         return null;
-    }
-
-    /// <summary>Forgets every manager and listener, so each test starts from an empty registry.</summary>
-    internal static void ResetForTests()
-    {
-        managers.Clear();
-        OnRegisterManager = null;
-        OnUnregisterManager = null;
     }
 }

@@ -5,8 +5,9 @@ namespace Emberkit.Managers;
 
 /// <summary>
 /// The single entry point of pointer input: once per frame every finger, then every pressed,
-/// held or released mouse button, becomes a touch record; touches off the screen are dropped,
-/// a validator may turn one into a cancellation, and each remaining touch goes to <see cref="OnTouch"/>.
+/// held or released mouse button, as the engine's input reports them, becomes a touch record;
+/// touches off the screen are dropped, a validator may turn one into a cancellation, and each
+/// remaining touch goes to <see cref="OnTouch"/>.
 /// </summary>
 public sealed class TouchEventsManager : PersistentMonoManager
 {
@@ -16,79 +17,66 @@ public sealed class TouchEventsManager : PersistentMonoManager
     /// <summary>True when a touch at this screen position is valid.</summary>
     public delegate bool ValidTouchValidator(Vector2 position);
 
-    private const int MOUSE_BUTTONS = 3;
+    private static TouchDispatch Dispatch => World.Current.State<TouchDispatch>();
 
-    /// <summary>Screen position of the last mouse touch, shared by all mouse buttons.</summary>
-    public Vector2 lastPosition;
+    /// <summary>Screen position of the last mouse touch, shared by all mouse buttons (kept by the engine's input).</summary>
+    public Vector2 lastPosition => World.Current.Input.LastMouseTouchPosition;
 
     /// <summary>Fingers plus active mouse buttons seen this frame.</summary>
-    public static int InputsCount { get; set; }
+    public static int InputsCount
+    {
+        get => Dispatch.InputsCount;
+        set => Dispatch.InputsCount = value;
+    }
 
-    public static event Action<TouchRecord>? OnTouch;
+    public static event Action<TouchRecord>? OnTouch
+    {
+        add => Dispatch.OnTouch += value;
+        remove => Dispatch.OnTouch -= value;
+    }
 
-    public static ValidTouchValidator? Validator { get; set; }
+    public static ValidTouchValidator? Validator
+    {
+        get => Dispatch.Validator;
+        set => Dispatch.Validator = value;
+    }
 
     protected override void Update()
     {
         base.Update();
+        var dispatch = Dispatch;
         var fingers = Input.TouchCount;
-        InputsCount = fingers;
-        for (var i = 0; i < fingers; i++)
+        dispatch.InputsCount = fingers;
+        for (var i = 0; i < fingers; i++) ProcessTouch(Record(Input.GetTouch(i)));
+        var mouseButtons = Input.MouseTouchCount;
+        for (var i = 0; i < mouseButtons; i++)
         {
-            var finger = Input.GetTouch(i);
-            ProcessTouch(new TouchRecord
-            {
-                fingerId = finger.FingerId,
-                position = finger.Position,
-                deltaPosition = finger.DeltaPosition,
-                deltaTime = Time.DeltaTime,
-                tapCount = 1,
-                phase = finger.Phase,
-            });
+            dispatch.InputsCount++;
+            ProcessTouch(Record(Input.GetMouseTouch(i)));
         }
-        if (!Input.MousePresent) return;
-        for (var button = 0; button < MOUSE_BUTTONS; button++) ProcessMouseButton(button);
     }
 
-    private void ProcessMouseButton(int button)
+    private static TouchRecord Record(Touch touch) => new()
     {
-        var down = Input.GetMouseButtonDown(button);
-        var held = Input.GetMouseButton(button);
-        var up = Input.GetMouseButtonUp(button);
-        if (!down && !held && !up) return;
-        InputsCount++;
-        var touch = new TouchRecord
-        {
-            tapCount = 1,
-            fingerId = -1 - button,
-            position = Input.MousePosition,
-            deltaTime = Time.DeltaTime,
-        };
-        touch.deltaPosition = lastPosition == Vector2.Zero ? Vector2.Zero : touch.position - lastPosition;
-        lastPosition = touch.position;
-        touch.phase = down ? TouchPhase.Began
-            : held ? (touch.deltaPosition.LengthSquared() > 1f ? TouchPhase.Moved : TouchPhase.Stationary)
-            : TouchPhase.Ended;
-        ProcessTouch(touch);
-    }
+        fingerId = touch.FingerId,
+        position = touch.Position,
+        deltaPosition = touch.DeltaPosition,
+        deltaTime = Time.DeltaTime,
+        tapCount = 1,
+        phase = touch.Phase,
+    };
 
     /// <summary>Drops a touch off the screen; otherwise raises it, as a cancellation when the validator rejects it.</summary>
     public static void ProcessTouch(TouchRecord touch)
     {
         var p = touch.position;
         if (!(p.X >= 0f && p.X < Screen.Width && p.Y >= 0f && p.Y < Screen.Height)) return;
-        if (Validator is not null && !Validator(p)) touch.phase = TouchPhase.Canceled;
-        OnTouch?.Invoke(touch);
+        var dispatch = Dispatch;
+        if (dispatch.Validator is not null && !dispatch.Validator(p)) touch.phase = TouchPhase.Canceled;
+        dispatch.OnTouch?.Invoke(touch);
     }
 
     /// <summary>Whether the pointer is over an interface element, for the default pointer or that finger.</summary>
     public static bool IsPointerOverUIObject(int fingerId) =>
         PointerOverInterface.IsOver(-1) || PointerOverInterface.IsOver(fingerId);
-
-    internal static void ResetForTests()
-    {
-        InputsCount = 0;
-        OnTouch = null;
-        Validator = null;
-    }
 }

@@ -20,7 +20,6 @@ public sealed class FlowFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-flow-" + Guid.NewGuid().ToString("N"));
         Host = GameTestHost.Create();
         Application.DataPath = DataDir;
-        GameManager.ClearLocksAndUnpause();
         StandInMode.Record = Record;
 
         GlobalEvents.OnGameStateChanged += (gm, now, old) => Record($"State {old}->{now}");
@@ -92,8 +91,6 @@ public sealed class FlowFixture : IDisposable
 
     public void Dispose()
     {
-        GameManager.ClearLocksAndUnpause();
-        StandInMode.Record = null;
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -72,21 +72,14 @@ public class GameModeTests
         GameTestHost.Create();
         var journal = new List<string>();
         StandInMode.Record = journal.Add;
-        try
-        {
-            Shader.SetGlobalFloat("_ExposureCompensation", 2.5f);
-            var mode = SceneObject.Instantiate(FlowFixture.ModeTemplate("draw"));
-            Assert.Equal(0f, Shader.GetGlobalFloat("_ExposureCompensation"));
-            Assert.True(mode.IsInitialized);
-            Assert.NotNull(mode.Controller);
-            mode.StartLevel();
-            mode.StartLevel();
-            Assert.Equal(["draw.DoInit", "draw.StartLevel", "draw.StartLevel"], journal);
-        }
-        finally
-        {
-            StandInMode.Record = null;
-        }
+        Shader.SetGlobalFloat("_ExposureCompensation", 2.5f);
+        var mode = SceneObject.Instantiate(FlowFixture.ModeTemplate("draw"));
+        Assert.Equal(0f, Shader.GetGlobalFloat("_ExposureCompensation"));
+        Assert.True(mode.IsInitialized);
+        Assert.NotNull(mode.Controller);
+        mode.StartLevel();
+        mode.StartLevel();
+        Assert.Equal(["draw.DoInit", "draw.StartLevel", "draw.StartLevel"], journal);
     }
 
     [Fact]
@@ -95,19 +88,12 @@ public class GameModeTests
         GameTestHost.Create();
         var journal = new List<string>();
         StandInMode.Record = journal.Add;
-        try
-        {
-            var template = FlowFixture.ModeTemplate("draw");
-            template.SceneObject.SetActive(false);
-            var mode = SceneObject.Instantiate(template);
-            Assert.False(mode.IsInitialized);
-            mode.StartLevel();
-            Assert.Equal(["draw.DoInit", "draw.StartLevel"], journal);
-        }
-        finally
-        {
-            StandInMode.Record = null;
-        }
+        var template = FlowFixture.ModeTemplate("draw");
+        template.SceneObject.SetActive(false);
+        var mode = SceneObject.Instantiate(template);
+        Assert.False(mode.IsInitialized);
+        mode.StartLevel();
+        Assert.Equal(["draw.DoInit", "draw.StartLevel"], journal);
     }
 
     [Fact]

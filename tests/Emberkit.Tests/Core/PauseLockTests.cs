@@ -8,7 +8,6 @@ public class PauseLockTests
     private static HeadlessHost StartWithVolume(float volume)
     {
         var host = GameTestHost.Create();
-        GameManager.ClearLocksAndUnpause();
         AudioListener.Volume = volume;
         SceneObject.Instantiate(SceneObject.CreateTemplate("game").AddComponent<GameManager>());
         return host;

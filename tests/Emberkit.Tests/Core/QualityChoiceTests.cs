@@ -22,26 +22,16 @@ public class QualityChoiceTests
     [InlineData(GraphicsTier.Tier3, 4, 60)]
     public void The_first_frame_applies_the_tier_s_quality_level_and_frame_rate(GraphicsTier tier, int level, int fps)
     {
+        using var f = new FlowFixture();
         QualitySettings.SetNames(sixLevels);
         GraphicsSettings.ActiveTier = tier;
         var applied = new List<(int, bool)>();
-        void OnLevel(int l, bool expensive) => applied.Add((l, expensive));
-        QualitySettings.LevelChanged += OnLevel;
-        try
-        {
-            using var f = new FlowFixture();
-            f.Manager.targetFPS_tier1 = 30;
-            f.Manager.targetFPS_tier2 = 45;
-            f.Host.Step();
-            Assert.Equal([(level, true)], applied);
-            Assert.Equal(level, QualitySettings.Level);
-            Assert.Equal(fps, Application.TargetFrameRate);
-        }
-        finally
-        {
-            QualitySettings.LevelChanged -= OnLevel;
-            QualitySettings.SetNames("Low", "Medium", "High");
-            GraphicsSettings.ActiveTier = GraphicsTier.Tier3;
-        }
+        QualitySettings.LevelChanged += (l, expensive) => applied.Add((l, expensive));
+        f.Manager.targetFPS_tier1 = 30;
+        f.Manager.targetFPS_tier2 = 45;
+        f.Host.Step();
+        Assert.Equal([(level, true)], applied);
+        Assert.Equal(level, QualitySettings.Level);
+        Assert.Equal(fps, Application.TargetFrameRate);
     }
 }

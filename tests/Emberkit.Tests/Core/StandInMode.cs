@@ -1,3 +1,4 @@
+using Emberkit.Engine;
 using Emberkit.Client;
 
 namespace Emberkit.Tests.Core;
@@ -7,8 +8,12 @@ public sealed class StandInController : ControllerBase;
 /// <summary>A small mode for flow tests: it writes each lifecycle call, prefixed by its object's name, to a shared recorder.</summary>
 public sealed class StandInMode : GameMode<StandInController>
 {
-    /// <summary>Where every stand-in mode writes; a test installs its own recorder.</summary>
-    public static Action<string>? Record { get; set; }
+    /// <summary>Where every stand-in mode of the current world writes; a test installs its own recorder.</summary>
+    public static Action<string>? Record
+    {
+        get => World.Current.State<StandInJournal>().Record;
+        set => World.Current.State<StandInJournal>().Record = value;
+    }
 
     public float progress;
 

@@ -15,9 +15,6 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-ui-" + Guid.NewGuid().ToString("N"));
         Host = GameTestHost.Create(frameTime);
         Application.DataPath = DataDir;
-        Client.UI.ReferenceIcon.ResetForTests();
-        Client.UI.MatchstickColorMenu.ResetForTests();
-        GameManager.ClearLocksAndUnpause();
         var template = SceneObject.CreateTemplate("game").AddComponent<GameManager>();
         var mode = SceneObject.CreateTemplate("mode").AddComponent<HudStandInMode>();
         mode.controller = SceneObject.CreateTemplate("controller").AddComponent<HudStandInController>();
@@ -36,7 +33,6 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        GameManager.ClearLocksAndUnpause();
         try
         {
             Directory.Delete(DataDir, recursive: true);

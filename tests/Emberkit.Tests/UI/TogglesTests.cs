@@ -9,16 +9,17 @@ public sealed class TogglesTests : IDisposable
 {
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "emberkit-toggles-" + Guid.NewGuid().ToString("N"));
 
-    public TogglesTests()
-    {
-        Application.DataPath = dataPath;
-        Gyroscope.IsSupported = false;
-    }
-
     public void Dispose()
     {
-        Gyroscope.IsSupported = false;
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+    }
+
+    /// <summary>A fresh host whose world keeps its files in this test's directory.</summary>
+    private HeadlessHost NewHost(float frameTime = 1f / 60f)
+    {
+        var host = GameTestHost.Create(frameTime);
+        Application.DataPath = dataPath;
+        return host;
     }
 
     private string SettingsFile => Path.Combine(dataPath, "global-settings.bin");
@@ -49,7 +50,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void Setting_the_current_state_runs_nothing_and_toggle_always_flips_and_notifies()
     {
-        GameTestHost.Create();
+        NewHost();
         var on = new SceneObject("On");
         var off = new SceneObject("Off");
         var template = SceneObject.CreateTemplate("Toggle");
@@ -76,7 +77,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void A_toggle_button_flips_on_clicks_only_once_its_own_button_was_looked_up()
     {
-        GameTestHost.Create();
+        NewHost();
         var obj = new SceneObject("Toggle");
         var image = obj.AddComponent<Image>();
         var button = obj.AddComponent<Button>();
@@ -104,7 +105,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void A_flip_runs_the_state_change_then_the_setting_then_the_save()
     {
-        var host = GameTestHost.Create();
+        var host = NewHost();
         var sound = SoundManager();
         var obj = new SceneObject("Sound switch");
         var toggle = obj.AddComponent<ToggleBase>();
@@ -127,7 +128,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void A_music_setting_of_zero_shows_the_music_switch_off_from_creation()
     {
-        var host = GameTestHost.Create();
+        var host = NewHost();
         var sound = SoundManager();
         sound.isMusicEnabled = false;
         var template = SceneObject.CreateTemplate("Music switch");
@@ -143,7 +144,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void Without_a_gyroscope_the_row_hides_but_the_switch_still_loads_and_saves()
     {
-        var host = GameTestHost.Create();
+        var host = NewHost();
         var row = new SceneObject("Gyro row");
         var obj = new SceneObject("Gyro switch");
         obj.Transform.SetParent(row.Transform);
@@ -162,7 +163,7 @@ public sealed class TogglesTests : IDisposable
     [Fact]
     public void The_sliding_switch_takes_its_duration_of_real_time_while_paused_and_reverses_midway()
     {
-        var host = GameTestHost.Create(0.02f);
+        var host = NewHost(0.02f);
         host.TimeScale = 0f;
         var obj = new SceneObject("Switch");
         var rect = obj.AddComponent<RectTransform>();

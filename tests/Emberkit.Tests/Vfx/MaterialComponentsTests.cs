@@ -131,22 +131,15 @@ public class MaterialComponentsTests
     {
         GameTestHost.Create();
         GraphicsSettings.ActiveTier = tier;
-        try
-        {
-            var obj = new SceneObject("refl");
-            obj.SetActive(false);
-            var refl = obj.AddComponent<EnablePlanarRefl>();
-            refl.tier1 = t1;
-            refl.tier2 = t2;
-            refl.tier3 = t3;
-            obj.SetActive(true);
-            Assert.False(obj.ActiveSelf);
-            Assert.False(Shader.IsKeywordEnabled(MaterialKeywords.PLANAR_REFL_ENABLED));
-        }
-        finally
-        {
-            GraphicsSettings.ActiveTier = GraphicsTier.Tier3;
-        }
+        var obj = new SceneObject("refl");
+        obj.SetActive(false);
+        var refl = obj.AddComponent<EnablePlanarRefl>();
+        refl.tier1 = t1;
+        refl.tier2 = t2;
+        refl.tier3 = t3;
+        obj.SetActive(true);
+        Assert.False(obj.ActiveSelf);
+        Assert.False(Shader.IsKeywordEnabled(MaterialKeywords.PLANAR_REFL_ENABLED));
     }
 
     [Fact]
@@ -233,15 +226,8 @@ public class MaterialComponentsTests
     public void Limit_fps_turns_vertical_sync_off_and_sets_the_target()
     {
         GameTestHost.Create();
-        try
-        {
-            new SceneObject("fps").AddComponent<LimitFPSinEditor>();
-            Assert.Equal(0, QualitySettings.VSyncCount);
-            Assert.Equal(60, Application.TargetFrameRate);
-        }
-        finally
-        {
-            QualitySettings.VSyncCount = 1;
-        }
+        new SceneObject("fps").AddComponent<LimitFPSinEditor>();
+        Assert.Equal(0, QualitySettings.VSyncCount);
+        Assert.Equal(60, Application.TargetFrameRate);
     }
 }

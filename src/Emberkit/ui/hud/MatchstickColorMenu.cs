@@ -11,18 +11,13 @@ namespace Emberkit.Client.UI;
 /// </summary>
 public class MatchstickColorMenu : CachedBehaviour
 {
-    private static IconsManager? _iconsManager;
-
     public int minColors = 3;
     public MatchstickColorButton? buttonTemplate;
     [NotSceneData] public List<Color32>? colors;
     [NotSceneData] public List<MatchstickColorButton>? instances;
     [NotSceneData] public IconPreset? lastIcon;
 
-    public static IconsManager? IconsManager => ManagersHandler.GetCached(ref _iconsManager);
-
-    /// <summary>Forgets the cached catalogue, so a test's fresh world looks it up again.</summary>
-    internal static void ResetForTests() => _iconsManager = null;
+    public static IconsManager? IconsManager => ManagersHandler.Get<IconsManager>();
 
     public void UpdateColors()
     {

@@ -7,15 +7,10 @@ namespace Emberkit.Client.UI;
 /// <summary>Shows the picture of the previewed icon, the one the level being played gives.</summary>
 public class ReferenceIcon : CachedBehaviour
 {
-    private static IconsManager? _iconsManager;
-
     public Image? targetGraphic;
     private Sprite? shownSprite;
 
-    public static IconsManager? IconsManager => ManagersHandler.GetCached(ref _iconsManager);
-
-    /// <summary>Forgets the cached catalogue, so a test's fresh world looks it up again.</summary>
-    internal static void ResetForTests() => _iconsManager = null;
+    public static IconsManager? IconsManager => ManagersHandler.Get<IconsManager>();
 
     protected override void OnEnable()
     {

@@ -9,7 +9,11 @@ public class LoadingScreen : CachedBehaviour
     public EventHook onHide = new();
     public bool isVisible;
 
-    public static LoadingScreen? Instance { get; private set; }
+    public static LoadingScreen? Instance
+    {
+        get => World.Current.State<LoadingScreenSlot>().Instance;
+        private set => World.Current.State<LoadingScreenSlot>().Instance = value;
+    }
 
     protected override void Awake()
     {

@@ -23,7 +23,11 @@ public class PopupMenu : BasicMenu
     }
 
     /// <summary>The last canvas sorting order handed out, shared by all popups; it only rises.</summary>
-    public static int sortingOrder = 999;
+    public static int sortingOrder
+    {
+        get => World.Current.State<PopupOrder>().SortingOrder;
+        set => World.Current.State<PopupOrder>().SortingOrder = value;
+    }
 
     public RectTransform? contentArea;
     public Text? title;

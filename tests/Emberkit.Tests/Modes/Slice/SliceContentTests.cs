@@ -17,7 +17,6 @@ public class SliceContentTests
             DataDir = Path.Combine(Path.GetTempPath(), "emberkit-slice-content-" + Guid.NewGuid().ToString("N"));
             Host = GameTestHost.Create();
             Application.DataPath = DataDir;
-            GameManager.ClearLocksAndUnpause();
 
             var pool = new SceneObject("pool");
             pool.SetActive(false);

@@ -25,7 +25,6 @@ public sealed class SliceFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "emberkit-slice-" + Guid.NewGuid().ToString("N"));
         Host = GameTestHost.Create();
         Application.DataPath = DataDir;
-        GameManager.ClearLocksAndUnpause();
 
         StickTemplate = CreateStickTemplate();
         var poolObject = new SceneObject("pool");
@@ -194,8 +193,6 @@ public sealed class SliceFixture : IDisposable
 
     public void Dispose()
     {
-        GameManager.ClearLocksAndUnpause();
-        PointerOverInterface.Install(null);
         try
         {
             Directory.Delete(DataDir, recursive: true);
