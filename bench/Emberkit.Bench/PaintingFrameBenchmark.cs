@@ -24,9 +24,9 @@ public sealed class PaintingFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Environment.ProcessId);
         world = new World();
         World.Current = world;
+        Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Environment.ProcessId);
         Log.SetSinks(new ConsoleLogSink { MinimumLevel = LogLevel.Error });
         Screen.SetSize(540, 960);
         GameContent.Register(world.Scenes);

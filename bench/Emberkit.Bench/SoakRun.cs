@@ -17,10 +17,10 @@ public static class SoakRun
 
     public static int Run(int levels)
     {
-        Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-soak-" + Environment.ProcessId);
-        foreach (var f in Directory.GetFiles(Application.DataPath)) File.Delete(f);
         var world = new World();
         World.Current = world;
+        Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-soak-" + Environment.ProcessId);
+        foreach (var f in Directory.GetFiles(Application.DataPath)) File.Delete(f);
         Log.SetSinks(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         Screen.SetSize(540, 960);
         GameContent.Register(world.Scenes);

@@ -28,9 +28,9 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-ui-sample");
 var world = new World();
 World.Current = world;
+Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-ui-sample");
 using var host = RaylibHost.TryOpen(world, new WindowOptions { Size = size ?? (540, 960), Title = "Emberkit interface sample" }, out var error);
 if (host is null)
 {

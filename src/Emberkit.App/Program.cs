@@ -15,10 +15,9 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
-
 var world = new World();
 World.Current = world;
+if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
 
 if (options.Headless)
 {
