@@ -133,7 +133,7 @@ public sealed class SaveDataManagerTests : IDisposable
         var path = context.PathOf("player-prefs.bin");
         var before = File.ReadAllBytes(path);
 
-        SaveDataManager.openTemporaryFile = p => new FailingStream(new FileStream(p, FileMode.Create, FileAccess.Write), failAfter: 20);
+        context.SaveState.OpenTemporaryFile = p => new FailingStream(new FileStream(p, FileMode.Create, FileAccess.Write), failAfter: 20);
         var record = new PlayerPrefsManager.SaveData { Points = 999, Nickname = "Changed" };
         Assert.False(context.Saves.SaveLocal(record, "player-prefs.bin"));
 
