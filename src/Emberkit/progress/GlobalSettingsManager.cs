@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Emberkit.Engine;
 
 namespace Emberkit.Managers;
@@ -114,15 +115,41 @@ public sealed class GlobalSettingsManager : IManager, ISavableObject
 
     /// <summary>The settings record; member names and order are bound by the save file.</summary>
     [Serializable]
-    public sealed class SaveData : ISaveData
+    public sealed class SaveData : ISaveRecordCodec
     {
+        private static readonly NrbfClassLayout ClassLayout = new("Emberkit.Managers.GlobalSettingsManager+SaveData",
+        [
+            NrbfMember.Single(nameof(SoundVolume)),
+            NrbfMember.Single(nameof(MusicVolume)),
+            NrbfMember.Boolean(nameof(IsHapticFeedbackEnabled)),
+            NrbfMember.Boolean(nameof(IsGyroEnabled)),
+        ]);
+
         public float SoundVolume = 1f;
         public float MusicVolume;
         public bool IsHapticFeedbackEnabled = true;
         public bool IsGyroEnabled;
 
+        NrbfClassLayout ISaveRecordCodec.Layout => ClassLayout;
+
         public void Clear()
         {
+        }
+
+        void ISaveRecordCodec.WriteMembers(NrbfWriter writer)
+        {
+            writer.Single(SoundVolume);
+            writer.Single(MusicVolume);
+            writer.Boolean(IsHapticFeedbackEnabled);
+            writer.Boolean(IsGyroEnabled);
+        }
+
+        void ISaveRecordCodec.ReadMembers(ClassRecord record)
+        {
+            SoundVolume = record.GetSingle(nameof(SoundVolume));
+            MusicVolume = record.GetSingle(nameof(MusicVolume));
+            IsHapticFeedbackEnabled = record.GetBoolean(nameof(IsHapticFeedbackEnabled));
+            IsGyroEnabled = record.GetBoolean(nameof(IsGyroEnabled));
         }
     }
 }

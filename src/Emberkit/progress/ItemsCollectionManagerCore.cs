@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Emberkit.Client;
 using Emberkit.Client.Customization;
 using Emberkit.Engine;
@@ -372,31 +373,37 @@ public abstract class ItemsCollectionManagerCore<T> : PersistentMonoManager, ISa
 
     /// <summary>The catalogue record; member names are bound by the save file.</summary>
     [Serializable]
-    public sealed class SaveData : ICatalogueSaveData
+    public sealed class SaveData : ISaveRecordCodec
     {
-        private static readonly string ClassName = SaveFileFormat.CatalogueClassName(typeof(T).FullName!);
+        // The record's class name in the file names the preset class, so each catalogue has its own layout.
+        private static readonly NrbfClassLayout ClassLayout = new(
+            "Emberkit.Managers.ItemsCollectionManagerCore`1+SaveData[[" + typeof(T).FullName + ", " + SaveFileFormat.LibraryName + "]]",
+            [
+                NrbfMember.String(nameof(selectedItemName)),
+                NrbfMember.SystemClass(nameof(purchasedPresets), PresetListCodec.ListClassName),
+            ]);
 
         public string? selectedItemName;
         public List<PresetSavableData> purchasedPresets = [];
 
-        string ICatalogueSaveData.RecordClassName => ClassName;
-
-        string? ICatalogueSaveData.SelectedItemName
-        {
-            get => selectedItemName;
-            set => selectedItemName = value;
-        }
-
-        List<PresetSavableData>? ICatalogueSaveData.PurchasedPresets
-        {
-            get => purchasedPresets;
-            set => purchasedPresets = value ?? [];
-        }
+        NrbfClassLayout ISaveRecordCodec.Layout => ClassLayout;
 
         public void Clear()
         {
             selectedItemName = null;
             purchasedPresets.Clear();
+        }
+
+        void ISaveRecordCodec.WriteMembers(NrbfWriter writer)
+        {
+            writer.StringValue(selectedItemName);
+            PresetListCodec.Write(writer, purchasedPresets);
+        }
+
+        void ISaveRecordCodec.ReadMembers(ClassRecord record)
+        {
+            selectedItemName = record.GetStringOrNull(nameof(selectedItemName));
+            PresetListCodec.Read(record.GetClassRecord(nameof(purchasedPresets)), purchasedPresets);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Emberkit.Engine;
 
 namespace Emberkit.Managers;
@@ -12,6 +13,11 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
     public const int AVATAR_RES = 128;
 
     private SaveData? dataToSave;
+
+    // The picture, and its version, that the record's avatar bytes were encoded from. The PNG is made again
+    // only when the avatar is replaced or its pixels are applied anew, not on every save.
+    private Texture2D? encodedAvatar;
+    private int encodedAvatarVersion;
 
     public bool PlayedTutorial { get; set; }
 
@@ -49,9 +55,24 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
             data.Loses = Loses;
             data.AllGainedPoints = AllGainedPoints;
             data.AskedForPlayerReview = AskedForPlayerReview;
-            data.AvatarData = EngineObject.IsLive(Avatar) ? AvatarPicture.EncodePng(Avatar) : null;
+            RefreshAvatarData(data);
             return data;
         }
+    }
+
+    private void RefreshAvatarData(SaveData data)
+    {
+        var avatar = EngineObject.IsLive(Avatar) ? Avatar : null;
+        if (avatar is null)
+        {
+            data.AvatarData = null;
+            encodedAvatar = null;
+            return;
+        }
+        if (ReferenceEquals(avatar, encodedAvatar) && avatar.Version == encodedAvatarVersion) return;
+        data.AvatarData = AvatarPicture.EncodePng(avatar);
+        encodedAvatar = avatar;
+        encodedAvatarVersion = avatar.Version;
     }
 
     private static SaveDataManager SaveDataManager => ManagersHandler.Get<SaveDataManager>()!;
@@ -168,8 +189,21 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
 
     /// <summary>The progress record; member names and order are bound by the save file.</summary>
     [Serializable]
-    public sealed class SaveData : ISaveData
+    public sealed class SaveData : ISaveRecordCodec
     {
+        private static readonly NrbfClassLayout ClassLayout = new("Emberkit.Managers.PlayerPrefsManager+SaveData",
+        [
+            NrbfMember.Int32(nameof(Points)),
+            NrbfMember.Int32(nameof(TotalPurchases)),
+            NrbfMember.Int32(nameof(AllGainedPoints)),
+            NrbfMember.Boolean(nameof(PlayedTutorial)),
+            NrbfMember.Boolean(nameof(AskedForPlayerReview)),
+            NrbfMember.String(nameof(Nickname)),
+            NrbfMember.ByteArray(nameof(AvatarData)),
+            NrbfMember.Int32(nameof(Wins)),
+            NrbfMember.Int32(nameof(Loses)),
+        ]);
+
         public int Points;
         public int TotalPurchases;
         public int AllGainedPoints;
@@ -180,8 +214,44 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
         public int Wins;
         public int Loses;
 
+        NrbfClassLayout ISaveRecordCodec.Layout => ClassLayout;
+
         public void Clear()
         {
+        }
+
+        void ISaveRecordCodec.WriteMembers(NrbfWriter writer)
+        {
+            writer.Int32(Points);
+            writer.Int32(TotalPurchases);
+            writer.Int32(AllGainedPoints);
+            writer.Boolean(PlayedTutorial);
+            writer.Boolean(AskedForPlayerReview);
+            writer.StringValue(Nickname);
+            var avatar = AvatarData;
+            var avatarId = 0;
+            if (avatar is null) writer.Null();
+            else
+            {
+                avatarId = writer.NextId(avatar);
+                writer.MemberReference(avatarId);
+            }
+            writer.Int32(Wins);
+            writer.Int32(Loses);
+            if (avatar is not null) writer.ByteArray(avatarId, avatar);
+        }
+
+        void ISaveRecordCodec.ReadMembers(ClassRecord record)
+        {
+            Points = record.GetInt32(nameof(Points));
+            TotalPurchases = record.GetInt32(nameof(TotalPurchases));
+            AllGainedPoints = record.GetInt32(nameof(AllGainedPoints));
+            PlayedTutorial = record.GetBoolean(nameof(PlayedTutorial));
+            AskedForPlayerReview = record.GetBoolean(nameof(AskedForPlayerReview));
+            Nickname = record.GetStringOrNull(nameof(Nickname));
+            AvatarData = record.GetBytesOrNull(nameof(AvatarData));
+            Wins = record.GetInt32(nameof(Wins));
+            Loses = record.GetInt32(nameof(Loses));
         }
     }
 }

@@ -10,24 +10,23 @@ namespace Emberkit.Managers;
 /// </summary>
 public sealed class SaveDataManager : IManager
 {
-    /// <summary>Master switch for saving and loading.</summary>
-    public static bool isSavingEnabled = true;
-
     /// <summary>The largest file a load reads; save files are a few hundred bytes plus a small picture.</summary>
     internal const long MaxFileBytes = 64L * 1024 * 1024;
 
     private const string TemporarySuffix = ".tmp";
     private const string UnreadableSuffix = ".unreadable";
 
-    private static readonly NrbfWriter writer = new();
-    private static readonly HashSet<string> unreadableFiles = new(StringComparer.Ordinal);
-
-    /// <summary>Opens the temporary file a save writes to; tests replace it to make a write fail midway.</summary>
-    internal static Func<string, Stream> openTemporaryFile = path =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    /// <summary>Master switch for saving and loading, of the current world.</summary>
+    public static bool isSavingEnabled
+    {
+        get => State.IsSavingEnabled;
+        set => State.IsSavingEnabled = value;
+    }
 
     /// <summary>The application data directory (the engine's, which the app and tests may replace).</summary>
     public static string PersistentApplicationDataPath => Application.DataPath;
+
+    private static SaveDataState State => World.Current.State<SaveDataState>();
 
     public void Save(ISavableObject? savableObject, bool cloud)
     {
@@ -56,7 +55,8 @@ public sealed class SaveDataManager : IManager
 
     public bool SaveLocal<T>(T? data, string fileName) where T : class, ISaveData
     {
-        if (!isSavingEnabled)
+        var state = State;
+        if (!state.IsSavingEnabled)
         {
             Log.Warning("isSavingEnabled is disabled.");
             return false;
@@ -76,12 +76,13 @@ public sealed class SaveDataManager : IManager
         var directory = PersistentApplicationDataPath;
         var path = Path.Combine(directory, fileName);
         var temporaryPath = path + TemporarySuffix;
+        var writer = state.Writer;
         try
         {
             if (!SaveFileFormat.TryWrite(writer, data)) throw new NotSupportedException($"{type.FullName} has no save file layout.");
             Directory.CreateDirectory(directory);
-            if (unreadableFiles.Contains(path)) MoveAside(path, fileName);
-            WriteTemporaryFile(temporaryPath, writer.Written);
+            if (state.UnreadableFiles.Contains(path)) MoveAside(state, path, fileName);
+            WriteTemporaryFile(state, temporaryPath, writer.Written);
             File.Move(temporaryPath, path, overwrite: true);
         }
         catch (Exception e)
@@ -101,7 +102,8 @@ public sealed class SaveDataManager : IManager
 
     public bool LoadLocal<T>(ref T? data, string fileName) where T : class, ISaveData
     {
-        if (!isSavingEnabled)
+        var state = State;
+        if (!state.IsSavingEnabled)
         {
             Log.Warning("isSavingEnabled is disabled.");
             return false;
@@ -127,10 +129,10 @@ public sealed class SaveDataManager : IManager
         catch (Exception e)
         {
             Log.Error("error loading " + fileName + " " + e.Message);
-            unreadableFiles.Add(path);
+            state.UnreadableFiles.Add(path);
             return false;
         }
-        unreadableFiles.Remove(path);
+        state.UnreadableFiles.Remove(path);
         Log.Info("Loaded " + fileName);
         return true;
     }
@@ -141,15 +143,15 @@ public sealed class SaveDataManager : IManager
     /// <summary>The cloud path has no storage behind it: it leaves <paramref name="data"/> alone and reports failure.</summary>
     public bool LoadCloud<T>(ref T? data, string fileName) where T : class, ISaveData => false;
 
-    private static void WriteTemporaryFile(string temporaryPath, ReadOnlySpan<byte> bytes)
+    private static void WriteTemporaryFile(SaveDataState state, string temporaryPath, ReadOnlySpan<byte> bytes)
     {
-        using var stream = openTemporaryFile(temporaryPath);
+        using var stream = state.OpenTemporaryFile(temporaryPath);
         stream.Write(bytes);
         if (stream is FileStream file) file.Flush(flushToDisk: true);
         else stream.Flush();
     }
 
-    private static void MoveAside(string path, string fileName)
+    private static void MoveAside(SaveDataState state, string path, string fileName)
     {
         if (File.Exists(path))
         {
@@ -158,7 +160,7 @@ public sealed class SaveDataManager : IManager
             File.Move(path, target);
             Log.Warning("The unreadable " + fileName + " was moved to " + target + " before saving over it.");
         }
-        unreadableFiles.Remove(path);
+        state.UnreadableFiles.Remove(path);
     }
 
     private static void TryDelete(string path)

@@ -132,6 +132,46 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         Assert.Equal(Prefs.Avatar!.GetPixels32().ToArray(), next.Avatar.GetPixels32().ToArray());
     }
 
+    [Fact]
+    public void Saves_with_an_unchanged_avatar_reuse_its_encoded_picture()
+    {
+        Prefs.SetAvatar(Gradient(128, 128));
+        var record = (PlayerPrefsManager.SaveData)Prefs.DataToSave;
+        var encoded = record.AvatarData;
+        Assert.NotNull(encoded);
+
+        Prefs.IncreaseWins();
+        Prefs.SetNickname("Ann");
+        Assert.Same(encoded, record.AvatarData);
+        Assert.Equal(encoded, ReadFile().AvatarData);
+    }
+
+    public static TheoryData<string, Action<PlayerPrefsManager>> AvatarChanges => new()
+    {
+        { "another picture drawn into the same avatar", p => p.SetAvatar(Gradient(64, 200)) },
+        { "its pixels edited and applied", p => { p.Avatar!.SetPixel(5, 7, new Color32(250, 0, 250)); p.Avatar.Apply(); } },
+        { "a new picture of the same version", p => { var next = Gradient(128, 128); next.SetPixel(0, 0, new Color32(0, 0, 255)); next.Apply(); p.Avatar = next; } },
+        { "removed, saved and put back", p => { var kept = p.Avatar; p.Avatar = null; p.IncreaseLoses(); p.Avatar = kept; } },
+        { "loaded from a file", p => LoadAvatar(p, Gradient(30, 30)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AvatarChanges))]
+    public void A_changed_avatar_is_encoded_again_at_the_next_save(string change, Action<PlayerPrefsManager> changeAvatar)
+    {
+        Prefs.SetAvatar(Gradient(128, 128));
+        var record = (PlayerPrefsManager.SaveData)Prefs.DataToSave;
+        var encoded = record.AvatarData;
+
+        changeAvatar(Prefs);
+        Prefs.IncreaseWins();
+
+        Assert.NotSame(encoded, record.AvatarData);
+        var saved = new Texture2D(1, 1);
+        Assert.True(AvatarPicture.TryDecodePngInto(ReadFile().AvatarData!, saved), change);
+        Assert.Equal(Prefs.Avatar!.GetPixels32().ToArray(), saved.GetPixels32().ToArray());
+    }
+
     [Theory]
     [InlineData(512, 256, 256, 128)]
     [InlineData(64, 96, 128, 192)]
@@ -193,6 +233,13 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         Assert.True(Prefs.Load());
         Assert.Null(Prefs.Avatar);
         Assert.Empty(context.Log.Warnings);
+    }
+
+    private static void LoadAvatar(PlayerPrefsManager prefs, Texture2D picture)
+    {
+        var path = Path.Combine(Application.DataPath, prefs.FileName);
+        File.WriteAllBytes(path, SaveFiles.Write(new PlayerPrefsManager.SaveData { AvatarData = AvatarPicture.EncodePng(picture) }));
+        Assert.True(prefs.Load());
     }
 
     private static Texture2D Gradient(int width, int height)

@@ -72,7 +72,17 @@ public sealed class SaveDataManagerTests : IDisposable
         { "a member missing", ReferenceFormatter.SerializeAs(new OlderProgress(), "Emberkit.Managers.PlayerPrefsManager+SaveData") },
         { "a member of another type", ReferenceFormatter.SerializeAs(new SettingsWithIntVolume(), "Emberkit.Managers.GlobalSettingsManager+SaveData") },
         { "a member added", ReferenceFormatter.SerializeAs(new SettingsWithExtra(), "Emberkit.Managers.GlobalSettingsManager+SaveData") },
+        { "a game class that is no save record", ReferenceFormatter.SerializeAs(new ForeignRecord(), "Emberkit.Managers.SaveDataManager") },
+        { "a catalogue left open", ReferenceFormatter.SerializeAs(new ForeignRecord(), CatalogueClass) },
+        { "a catalogue over the abstract preset", ReferenceFormatter.SerializeAs(new ForeignRecord(), CatalogueOver("Emberkit.Client.Customization.PurchasablePreset, " + RawStream.Library)) },
+        { "a catalogue over a class that is no preset", ReferenceFormatter.SerializeAs(new ForeignRecord(), CatalogueOver("Emberkit.Managers.PlayerPrefsManager, " + RawStream.Library)) },
+        { "a catalogue over a system class", ReferenceFormatter.SerializeAs(new ForeignRecord(), CatalogueOver("System.String, System.Private.CoreLib")) },
+        { "a catalogue of two presets", ReferenceFormatter.SerializeAs(new ForeignRecord(), CatalogueClass + "[[Emberkit.Client.Customization.IconPreset, " + RawStream.Library + "],[Emberkit.Client.Customization.Cosmetic, " + RawStream.Library + "]]") },
     };
+
+    private const string CatalogueClass = "Emberkit.Managers.ItemsCollectionManagerCore`1+SaveData";
+
+    private static string CatalogueOver(string presetClass) => CatalogueClass + "[[" + presetClass + "]]";
 
     [Theory]
     [MemberData(nameof(Unreadable))]
@@ -133,7 +143,7 @@ public sealed class SaveDataManagerTests : IDisposable
         var path = context.PathOf("player-prefs.bin");
         var before = File.ReadAllBytes(path);
 
-        SaveDataManager.openTemporaryFile = p => new FailingStream(new FileStream(p, FileMode.Create, FileAccess.Write), failAfter: 20);
+        context.SaveState.OpenTemporaryFile = p => new FailingStream(new FileStream(p, FileMode.Create, FileAccess.Write), failAfter: 20);
         var record = new PlayerPrefsManager.SaveData { Points = 999, Nickname = "Changed" };
         Assert.False(context.Saves.SaveLocal(record, "player-prefs.bin"));
 
@@ -171,6 +181,24 @@ public sealed class SaveDataManagerTests : IDisposable
         Assert.False(context.Saves.Load(owner));
         Assert.False(File.Exists(context.PathOf("player-prefs.bin")));
         Assert.Equal(["isSavingEnabled is disabled.", "isSavingEnabled is disabled."], context.Log.Warnings);
+    }
+
+    [Fact]
+    public async Task The_saving_switch_and_the_file_opener_belong_to_one_world()
+    {
+        SaveDataManager.isSavingEnabled = false;
+        context.SaveState.OpenTemporaryFile = _ => throw new IOException("the first world's opener");
+
+        var savedInAnotherWorld = await Task.Run(() =>
+        {
+            using var other = new SaveTestContext();
+            return other.Saves.SaveLocal(SomeProgress(), "player-prefs.bin") && File.Exists(other.PathOf("player-prefs.bin"));
+        });
+
+        Assert.True(savedInAnotherWorld);
+        Assert.False(SaveDataManager.isSavingEnabled);
+        Assert.False(context.Saves.SaveLocal(SomeProgress(), "player-prefs.bin"));
+        Assert.Equal(["isSavingEnabled is disabled."], context.Log.Warnings);
     }
 
     [Fact]

@@ -6,14 +6,11 @@ namespace Emberkit.Tests.Progress;
 /// <summary>A fresh world, registry and data directory of its own for one test.</summary>
 internal sealed class SaveTestContext : IDisposable
 {
-    private readonly Func<string, Stream> originalOpen = SaveDataManager.openTemporaryFile;
-
     public SaveTestContext()
     {
         Host = GameTestHost.Create();
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberkit-saves-" + Guid.NewGuid().ToString("N"));
         Application.DataPath = DataDirectory;
-        SaveDataManager.isSavingEnabled = true;
     }
 
     public HeadlessHost Host { get; }
@@ -24,12 +21,13 @@ internal sealed class SaveTestContext : IDisposable
 
     public SaveDataManager Saves => ManagersHandler.Get<SaveDataManager>()!;
 
+    /// <summary>The saving state of this test's world.</summary>
+    public SaveDataState SaveState => Host.World.State<SaveDataState>();
+
     public string PathOf(string fileName) => Path.Combine(DataDirectory, fileName);
 
     public void Dispose()
     {
-        SaveDataManager.openTemporaryFile = originalOpen;
-        SaveDataManager.isSavingEnabled = true;
         if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
     }
 }
