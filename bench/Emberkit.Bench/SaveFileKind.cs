@@ -6,7 +6,7 @@ public enum SaveFileKind
     /// <summary>The progress record without an avatar.</summary>
     Progress,
 
-    /// <summary>The progress record with a 128 x 128 avatar (its PNG encoding is part of every save).</summary>
+    /// <summary>The progress record with a 128 x 128 avatar (its PNG is encoded once, when the picture is set).</summary>
     ProgressWithAvatar,
 
     Settings,
