@@ -1,5 +1,6 @@
 using Emberkit.App;
 using Emberkit.Content;
+using Emberkit.Demo;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberkit.Engine;
 
-namespace Emberkit.App;
+namespace Emberkit.Demo;
 
 /// <summary>
 /// Until the game's scenes exist: a hexagonal board of upright matchsticks whose heads paint a

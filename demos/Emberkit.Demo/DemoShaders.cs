@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberkit.Engine;
 
-namespace Emberkit.App;
+namespace Emberkit.Demo;
 
 /// <summary>The demo's matchstick shader: a wooden body and a coloured head, both per instance.</summary>
 public static class DemoShaders
