@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
 using Emberkit.Content.Common;
-using Emberkit.Content.Desktop;
 using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
 using Emberkit.Content.Board;

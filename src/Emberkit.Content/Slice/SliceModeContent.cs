@@ -23,9 +23,6 @@ public static class SliceModeContent
     /// <summary>Seconds of holding that bring the knife from rest to its end pose.</summary>
     public const float STROKE_SECONDS = 1f / PROGRESS_PER_SECOND;
 
-    /// <summary>Seconds the knife needs to come back to rest from its end pose.</summary>
-    public const float RETURN_SECONDS = 1f / UNPROGRESS_PER_SECOND;
-
     private const float PROGRESS_PER_SECOND = 2.2f;
     private const float UNPROGRESS_PER_SECOND = 3f;
 
