@@ -16,10 +16,10 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
-
 var world = new World();
 World.Current = world;
+// The data path belongs to the world, so it is set once the world is current.
+if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
 
 if (options.Headless)
 {
