@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
+using Emberkit.Client.VFX;
 using Emberkit.Content.Common;
 using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
@@ -23,6 +24,7 @@ public static class GameScene
     public static IEnumerable<float> Build(Scene scene)
     {
         QualitySettings.SetNames("Low", "Medium", "High");
+        ExposureShading.ApplyToBuiltinShaders();
         RenderSettings.AmbientLight = new Color(0.36f, 0.33f, 0.38f);
 
         // The catalogues come first, so they have loaded their files and previewed an icon before the game starts a level.
