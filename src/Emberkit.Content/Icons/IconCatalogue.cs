@@ -27,7 +27,7 @@ public static class IconCatalogue
     /// default and owned from the start (a default must be purchased and first), every other one is
     /// locked until a won level gives it. Each call makes new records around the shared pictures.
     /// </summary>
-    public static IconPreset[] CreatePresets()
+    public static IconPreset[] BuildPresets()
     {
         var all = Icons;
         var presets = new IconPreset[all.Count];
@@ -51,7 +51,7 @@ public static class IconCatalogue
     /// <summary>Fills an icons catalogue template: its presets, its default (the first) and the extra colours.</summary>
     public static void Configure(IconsManager manager)
     {
-        var presets = CreatePresets();
+        var presets = BuildPresets();
         manager.presets = [.. presets];
         manager.defaultPreset = presets[0];
         manager.allColors = [.. AllColors];

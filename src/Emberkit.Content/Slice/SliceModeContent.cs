@@ -41,7 +41,7 @@ public static class SliceModeContent
     private static Mesh? cleaver;
 
     /// <summary>The slice mode with its knife controller, board template and camera rig, ready for the game manager's <c>cutMatches</c>.</summary>
-    public static SliceMatches CreateTemplate()
+    public static SliceMatches Build()
     {
         var modeObject = SceneObject.CreateTemplate("SliceMatches");
         var mode = modeObject.AddComponent<SliceMatches>();
@@ -49,22 +49,22 @@ public static class SliceModeContent
         mode.continueThreshold = 0.5f;
         mode.cameraOffset = 120f;
         mode.gridOffset = 0f;
-        mode.matchesGridTemplate = CreateBoardTemplate();
-        mode.controller = CreateControllerTemplate();
-        CreateCameraRig(modeObject.Transform);
+        mode.matchesGridTemplate = BuildBoard();
+        mode.controller = BuildController();
+        BuildCameraRig(modeObject.Transform);
         return mode;
     }
 
     /// <summary>The sliceable stick for the matchstick pool's templates: the 18.5-unit stick model and its cut body.</summary>
-    public static SliceableMatchstick CreateSliceableMatchstickTemplate()
+    public static SliceableMatchstick BuildSliceableMatchstick()
     {
-        var stick = StickTemplates.Create<SliceableMatchstick>("SliceableMatchstick",
+        var stick = StickTemplates.Build<SliceableMatchstick>("SliceableMatchstick",
             stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
         stick.slicedPiece = slicedPiece ??= SliceMeshes.SlicedPiece();
         return stick;
     }
 
-    private static MatchesGrid_Slice CreateBoardTemplate()
+    private static MatchesGrid_Slice BuildBoard()
     {
         var boardObject = SceneObject.CreateTemplate("MatchesGrid_Slice");
         var board = boardObject.AddComponent<MatchesGrid_Slice>();
@@ -76,8 +76,8 @@ public static class SliceModeContent
         board.offsetSpeed = OFFSET_SPEED;
         board.diffLightInfluence = 0.8f;
         board.emitCutPieceProbability = 1f;
-        board.tipSliceVfx = CreatePieceEmitter(boardObject.Transform, "tip pieces", headPiece ??= SliceMeshes.HeadPiece(), 1.4f);
-        board.stickSliceVfx = CreatePieceEmitter(boardObject.Transform, "stick pieces", bodyPiece ??= SliceMeshes.BodyPiece(), 1.1f);
+        board.tipSliceVfx = BuildPieceEmitter(boardObject.Transform, "tip pieces", headPiece ??= SliceMeshes.HeadPiece(), 1.4f);
+        board.stickSliceVfx = BuildPieceEmitter(boardObject.Transform, "stick pieces", bodyPiece ??= SliceMeshes.BodyPiece(), 1.1f);
         return board;
     }
 
@@ -86,7 +86,7 @@ public static class SliceModeContent
     /// base, so the speeds are negative), tumble and fall. The board sets each piece's start colour and
     /// its size per axis (stick thickness across, cut length along).
     /// </summary>
-    private static ParticleSystem CreatePieceEmitter(Transform board, string name, Mesh mesh, float lifetime)
+    private static ParticleSystem BuildPieceEmitter(Transform board, string name, Mesh mesh, float lifetime)
     {
         var obj = SceneObject.CreateTemplate(name);
         obj.Transform.SetParent(board, worldPositionStays: false);
@@ -115,7 +115,7 @@ public static class SliceModeContent
     /// The knife: at rest its edge hangs above the board, slanted like a guillotine; held, it drops
     /// slowly at first and then fast, coming level as its edge passes below the lowest sticks.
     /// </summary>
-    private static SliceMatchesController CreateControllerTemplate()
+    private static SliceMatchesController BuildController()
     {
         var controllerObject = SceneObject.CreateTemplate("SliceMatchesController");
         var controller = controllerObject.AddComponent<SliceMatchesController>();
@@ -156,10 +156,10 @@ public static class SliceModeContent
     /// its portrait camera stands in front of the heads, a little to the left and above, framing the
     /// board and the knife at rest.
     /// </summary>
-    public static void CreateCameraRig(Transform mode)
+    public static void BuildCameraRig(Transform mode)
     {
         var rotation = Rotations.Euler(10f, 15f, 0f);
         var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
-        CameraRig.Create(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
+        CameraRig.Build(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
     }
 }
