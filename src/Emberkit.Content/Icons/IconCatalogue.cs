@@ -14,10 +14,11 @@ public static class IconCatalogue
     /// <summary>Shop price of every icon but the first; icons normally arrive as gifts for won levels.</summary>
     public const int IconCost = 500;
 
-    private static IReadOnlyList<IconArtwork>? icons;
+    // Rendered once, by whichever thread asks first; the others wait for it.
+    private static readonly Lazy<IReadOnlyList<IconArtwork>> icons = new(Render);
 
     /// <summary>All icons, rendered on first use.</summary>
-    public static IReadOnlyList<IconArtwork> Icons => icons ??= Render();
+    public static IReadOnlyList<IconArtwork> Icons => icons.Value;
 
     /// <summary>The pool of extra colours for the colour menu.</summary>
     public static IReadOnlyList<Color32> AllColors => IconColors.AllColors;
@@ -57,7 +58,7 @@ public static class IconCatalogue
         manager.allColors = [.. AllColors];
     }
 
-    private static IconArtwork[] Render()
+    private static IReadOnlyList<IconArtwork> Render()
     {
         var designs = IconArt.Designs;
         var result = new IconArtwork[designs.Count];

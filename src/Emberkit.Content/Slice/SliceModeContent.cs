@@ -34,11 +34,12 @@ public static class SliceModeContent
     /// <summary>The blade rectangle reaches far above the cutting edge: whatever the edge has passed stays under it.</summary>
     private static readonly Vector2 CutAreaSize = new(BladeSize.X, 60f);
 
-    private static Mesh? stickModel;
-    private static Mesh? slicedPiece;
-    private static Mesh? headPiece;
-    private static Mesh? bodyPiece;
-    private static Mesh? cleaver;
+    // The models are built once, by whichever thread asks first, and shared by every world's templates.
+    private static readonly Lazy<Mesh> stickModel = new(static () => MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
+    private static readonly Lazy<Mesh> slicedPiece = new(SliceMeshes.SlicedPiece);
+    private static readonly Lazy<Mesh> headPiece = new(SliceMeshes.HeadPiece);
+    private static readonly Lazy<Mesh> bodyPiece = new(SliceMeshes.BodyPiece);
+    private static readonly Lazy<Mesh> cleaver = new(static () => SliceMeshes.Cleaver(BladeSize, 0.18f));
 
     /// <summary>The slice mode with its knife controller, board template and camera rig, ready for the game manager's <c>cutMatches</c>.</summary>
     public static SliceMatches Build()
@@ -59,8 +60,8 @@ public static class SliceModeContent
     public static SliceableMatchstick BuildSliceableMatchstick()
     {
         var stick = StickTemplates.Build<SliceableMatchstick>("SliceableMatchstick",
-            stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
-        stick.slicedPiece = slicedPiece ??= SliceMeshes.SlicedPiece();
+            stickModel.Value);
+        stick.slicedPiece = slicedPiece.Value;
         return stick;
     }
 
@@ -76,8 +77,8 @@ public static class SliceModeContent
         board.offsetSpeed = OFFSET_SPEED;
         board.diffLightInfluence = 0.8f;
         board.emitCutPieceProbability = 1f;
-        board.tipSliceVfx = BuildPieceEmitter(boardObject.Transform, "tip pieces", headPiece ??= SliceMeshes.HeadPiece(), 1.4f);
-        board.stickSliceVfx = BuildPieceEmitter(boardObject.Transform, "stick pieces", bodyPiece ??= SliceMeshes.BodyPiece(), 1.1f);
+        board.tipSliceVfx = BuildPieceEmitter(boardObject.Transform, "tip pieces", headPiece.Value, 1.4f);
+        board.stickSliceVfx = BuildPieceEmitter(boardObject.Transform, "stick pieces", bodyPiece.Value, 1.1f);
         return board;
     }
 
@@ -138,7 +139,7 @@ public static class SliceModeContent
         var model = SceneObject.CreateTemplate("cleaver");
         model.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
         model.Transform.LocalPosition = new Vector3(0f, BladeSize.Y * 0.5f, 0f);
-        model.AddComponent<MeshFilter>().SharedMesh = cleaver ??= SliceMeshes.Cleaver(BladeSize, 0.18f);
+        model.AddComponent<MeshFilter>().SharedMesh = cleaver.Value;
         var material = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "cleaver" };
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
 
