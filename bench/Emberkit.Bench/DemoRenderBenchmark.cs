@@ -1,5 +1,5 @@
 using System.Globalization;
-using Emberkit.App;
+using Emberkit.Demo;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 

@@ -3,7 +3,9 @@ using Emberkit.Bench;
 
 // Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --soak LEVELS
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --icon-sheet FILE.png
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
+if (args.Length == 2 && args[0] == "--icon-sheet") return IconSheetWriter.Run(args[1]);
 var seconds = 3.0;
 var filters = new List<string>();
 for (var i = 0; i < args.Length; i++)

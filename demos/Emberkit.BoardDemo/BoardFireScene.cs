@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Client;
 using Emberkit.Client.Customization;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Managers.Customization;
@@ -17,6 +18,7 @@ public static class BoardFireScene
     {
         Shader.EnableKeyword(Matchstick.BURNING_KEYWORD);
         Shader.SetGlobalFloat("_ExposureCompensation", -0.15f);
+        ExposureShading.ApplyToBuiltinShaders();
         BuildPool();
         BuildIcons();
         var board = BuildBoard();

@@ -1,5 +1,6 @@
 using Emberkit.App;
 using Emberkit.Content;
+using Emberkit.Demo;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 
@@ -17,6 +18,7 @@ if (options.Help)
 }
 var world = new World();
 World.Current = world;
+// The data path belongs to the world, so it is set once the world is current.
 if (options.DataDirectory is not null) Application.DataPath = options.DataDirectory;
 
 if (options.Headless)

@@ -1,6 +1,6 @@
-using Emberkit.Content.Autoplay;
 using Emberkit.Content.Scenes;
 using Emberkit.Engine;
+using Emberkit.Tools;
 
 namespace Emberkit.Content;
 

@@ -200,11 +200,8 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         int fw = RL.GetRenderWidth(), fh = RL.GetRenderHeight();
         windowView = Letterbox(w, h, options.ViewAspect);
-        var sx = fw / (float)Math.Max(1, w);
-        var sy = fh / (float)Math.Max(1, h);
         var fb = Letterbox(fw, fh, options.ViewAspect);
         framebufferView = new Rect(fb.X, fh - fb.Y - fb.Height, fb.Width, fb.Height);
-        _ = sx + sy;
         var gw = (int)windowView.Width;
         var gh = (int)windowView.Height;
         if (gw != Screen.Width || gh != Screen.Height) Screen.SetSize(gw, gh);

@@ -10,36 +10,40 @@ public static class SoundBank
 {
     private const int Rate = 22050;
 
-    private static AudioClip? tick;
-    private static AudioClip? click;
-    private static AudioClip? ignite;
-    private static AudioClip? chime;
-
-    public static AudioClip Tick => tick ??= Synth("stick tick", 0.05f, static (t, noise) =>
+    // Each clip is synthesised once, by whichever thread asks first, and shared by every world.
+    private static readonly Lazy<AudioClip> tick = new(static () => Synth("stick tick", 0.05f, static (t, noise) =>
     {
         // A hollow knock: a falling tone with a touch of noise at the attack.
         var envelope = MathF.Exp(-t * 90f);
         var tone = MathF.Sin(MathF.Tau * (720f - 2600f * t) * t);
         return envelope * (0.55f * tone + 0.25f * noise * MathF.Exp(-t * 400f));
-    });
+    }));
 
-    public static AudioClip Click => click ??= Synth("button click", 0.06f, static (t, noise) =>
-        MathF.Exp(-t * 120f) * (0.5f * MathF.Sin(MathF.Tau * 1500f * t) + 0.2f * noise));
+    private static readonly Lazy<AudioClip> click = new(static () => Synth("button click", 0.06f, static (t, noise) =>
+        MathF.Exp(-t * 120f) * (0.5f * MathF.Sin(MathF.Tau * 1500f * t) + 0.2f * noise)));
 
-    public static AudioClip Ignite => ignite ??= Synth("fire ignites", 1.4f, static (t, noise) =>
+    private static readonly Lazy<AudioClip> ignite = new(static () => Synth("fire ignites", 1.4f, static (t, noise) =>
     {
         // A breathy rise and fall with sparse crackles on top.
         var swell = MathF.Min(1f, t * 6f) * MathF.Exp(-t * 1.8f);
         var crackle = noise > 0.93f ? noise * MathF.Exp(-((t * 37f) % 1f) * 8f) : 0f;
         return 0.32f * swell * noise + 0.35f * crackle;
-    }, lowPass: 0.18f);
+    }, lowPass: 0.18f));
 
-    public static AudioClip Chime => chime ??= Synth("win chime", 0.9f, static (t, _) =>
+    private static readonly Lazy<AudioClip> chime = new(static () => Synth("win chime", 0.9f, static (t, _) =>
     {
         var first = MathF.Exp(-t * 5f) * MathF.Sin(MathF.Tau * 1046.5f * t);
         var second = t < 0.16f ? 0f : MathF.Exp(-(t - 0.16f) * 4f) * MathF.Sin(MathF.Tau * 1568f * t);
         return 0.28f * first + 0.3f * second;
-    });
+    }));
+
+    public static AudioClip Tick => tick.Value;
+
+    public static AudioClip Click => click.Value;
+
+    public static AudioClip Ignite => ignite.Value;
+
+    public static AudioClip Chime => chime.Value;
 
     /// <summary>Samples a voice at each instant with its own seeded noise; an optional one-pole low-pass softens it.</summary>
     private static AudioClip Synth(string name, float seconds, Func<float, float, float> voice, float lowPass = 1f)

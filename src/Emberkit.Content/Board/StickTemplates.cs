@@ -7,12 +7,13 @@ namespace Emberkit.Content.Board;
 /// <summary>The pool's matchstick templates: one model and one material each, so a board of sticks draws in a few instanced calls.</summary>
 public static class StickTemplates
 {
-    private static Mesh? boardStick;
+    // Built once, by whichever thread asks first, and shared by every world's templates.
+    private static readonly Lazy<Mesh> boardStick = new(static () => MatchstickMesh.Create("board matchstick", PlaceableMatchstick.HEIGHT, 0.26f, 0.42f));
 
     /// <summary>The upright stick of the drawing board: a slim body and a plump head that nearly touches its neighbours'.</summary>
-    public static PlaceableMatchstick Placeable()
+    public static PlaceableMatchstick BuildPlaceable()
     {
-        var stick = Create<PlaceableMatchstick>("PlaceableMatchstick", boardStick ??= MatchstickMesh.Create("board matchstick", PlaceableMatchstick.HEIGHT, 0.26f, 0.42f));
+        var stick = Build<PlaceableMatchstick>("PlaceableMatchstick", boardStick.Value);
         stick.burnDuration = 3.2f;
         var root = stick.SceneObject;
         // Each stick that leaves the pool onto the board knocks softly; the sound manager spaces the knocks.
@@ -25,7 +26,7 @@ public static class StickTemplates
     }
 
     /// <summary>An inactive stick template: the component on its root and the model, with its own stick material, on a child.</summary>
-    public static T Create<T>(string name, Mesh mesh) where T : Matchstick, new()
+    public static T Build<T>(string name, Mesh mesh) where T : Matchstick, new()
     {
         var root = SceneObject.CreateTemplate(name);
         var stick = root.AddComponent<T>();

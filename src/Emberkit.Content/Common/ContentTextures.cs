@@ -5,11 +5,8 @@ namespace Emberkit.Content.Common;
 /// <summary>Small pictures the effects draw with, painted in code.</summary>
 public static class ContentTextures
 {
-    private static Texture2D? flame;
-    private static Texture2D? glow;
-
-    /// <summary>A soft teardrop: bright core, warm edges, rising to a point.</summary>
-    public static Texture2D Flame => flame ??= Paint(64, static (u, v) =>
+    // Each picture is painted once, by whichever thread asks first, and shared by every world.
+    private static readonly Lazy<Texture2D> flame = new(static () => Paint(64, static (u, v) =>
     {
         var x = (u - 0.5f) * 2f;
         var y = v * 2f - 0.7f;
@@ -19,16 +16,21 @@ public static class ContentTextures
         a *= a;
         var core = Mathf.Clamp01(1f - d * 1.8f);
         return new Color(1f, 0.55f + 0.45f * core, 0.18f + 0.7f * core * core, a);
-    });
+    }));
 
-    /// <summary>A round glow that fades to nothing at its rim.</summary>
-    public static Texture2D Glow => glow ??= Paint(64, static (u, v) =>
+    private static readonly Lazy<Texture2D> glow = new(static () => Paint(64, static (u, v) =>
     {
         var x = (u - 0.5f) * 2f;
         var y = (v - 0.5f) * 2f;
         var a = Mathf.Clamp01(1f - MathF.Sqrt(x * x + y * y));
         return new Color(1f, 1f, 1f, a * a);
-    });
+    }));
+
+    /// <summary>A soft teardrop: bright core, warm edges, rising to a point.</summary>
+    public static Texture2D Flame => flame.Value;
+
+    /// <summary>A round glow that fades to nothing at its rim.</summary>
+    public static Texture2D Glow => glow.Value;
 
     private static Texture2D Paint(int size, Func<float, float, Color> shade)
     {

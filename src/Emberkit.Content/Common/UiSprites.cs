@@ -6,19 +6,20 @@ namespace Emberkit.Content.Common;
 /// <summary>The interface's shapes, painted in code with soft anti-aliased edges: rounded panels, pills, discs, stars.</summary>
 public static class UiSprites
 {
-    private static Sprite? rounded;
-    private static Sprite? disc;
-    private static Sprite? star;
-    private static Sprite? ring;
+    // Each shape is painted once, by whichever thread asks first, and shared by every world.
+    private static readonly Lazy<Sprite> rounded = new(static () => Sprite.Create(Paint(64, 64, static (x, y) => RoundedBox(x, y, 64, 64, 24)), "rounded", new Vector4(26, 26, 26, 26)));
+    private static readonly Lazy<Sprite> disc = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => Circle(x, y, 48, 48, 46)), "disc"));
+    private static readonly Lazy<Sprite> ring = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => MathF.Min(Circle(x, y, 48, 48, 46), 1f - Circle(x, y, 48, 48, 38))), "ring"));
+    private static readonly Lazy<Sprite> star = new(static () => Sprite.Create(Paint(128, 128, static (x, y) => StarShape(x - 64f, y - 62f, 60f, 26f)), "star"));
 
     /// <summary>A white rounded rectangle for sliced drawing (corner radius 24 pixels).</summary>
-    public static Sprite Rounded => rounded ??= Sprite.Create(Paint(64, 64, static (x, y) => RoundedBox(x, y, 64, 64, 24)), "rounded", new Vector4(26, 26, 26, 26));
+    public static Sprite Rounded => rounded.Value;
 
-    public static Sprite Disc => disc ??= Sprite.Create(Paint(96, 96, static (x, y) => Circle(x, y, 48, 48, 46)), "disc");
+    public static Sprite Disc => disc.Value;
 
-    public static Sprite Ring => ring ??= Sprite.Create(Paint(96, 96, static (x, y) => MathF.Min(Circle(x, y, 48, 48, 46), 1f - Circle(x, y, 48, 48, 38))), "ring");
+    public static Sprite Ring => ring.Value;
 
-    public static Sprite Star => star ??= Sprite.Create(Paint(128, 128, static (x, y) => StarShape(x - 64f, y - 62f, 60f, 26f)), "star");
+    public static Sprite Star => star.Value;
 
     private static float RoundedBox(float x, float y, float w, float h, float r)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 
 namespace Emberkit.Content.Draw;
@@ -12,8 +13,7 @@ public static class BoardShaders
     public const string Tray = "Emberkit/BoardTray";
     public const string Helpers = "Emberkit/BoardHelpers";
 
-    private const string Vertex = """
-        uniform mat4 viewProjection;
+    private const string Vertex = ShaderPreamble.Vertex + """
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
@@ -27,14 +27,12 @@ public static class BoardShaders
         }
         """;
 
-    private const string TrayFragment = """
+    private const string TrayFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
-        out vec4 finalColor;
         uniform vec4 _TrayColor;
         uniform vec4 _RimColor;
-        """ + BuiltinShaders.LightingGlsl + """
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -50,17 +48,14 @@ public static class BoardShaders
         }
         """;
 
-    private const string HelpersFragment = """
+    private const string HelpersFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
-        out vec4 finalColor;
         uniform sampler2D _IconMask;
         uniform vec4 _GridParams;
         uniform mat4 _GridModelMatrix;
         uniform vec4 _CursorProperties;
-        uniform vec4 timeParams;
-        uniform float _ExposureCompensation;
 
         void main()
         {

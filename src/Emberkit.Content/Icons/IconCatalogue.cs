@@ -14,10 +14,11 @@ public static class IconCatalogue
     /// <summary>Shop price of every icon but the first; icons normally arrive as gifts for won levels.</summary>
     public const int IconCost = 500;
 
-    private static IReadOnlyList<IconArtwork>? icons;
+    // Rendered once, by whichever thread asks first; the others wait for it.
+    private static readonly Lazy<IReadOnlyList<IconArtwork>> icons = new(Render);
 
     /// <summary>All icons, rendered on first use.</summary>
-    public static IReadOnlyList<IconArtwork> Icons => icons ??= Render();
+    public static IReadOnlyList<IconArtwork> Icons => icons.Value;
 
     /// <summary>The pool of extra colours for the colour menu.</summary>
     public static IReadOnlyList<Color32> AllColors => IconColors.AllColors;
@@ -27,7 +28,7 @@ public static class IconCatalogue
     /// default and owned from the start (a default must be purchased and first), every other one is
     /// locked until a won level gives it. Each call makes new records around the shared pictures.
     /// </summary>
-    public static IconPreset[] CreatePresets()
+    public static IconPreset[] BuildPresets()
     {
         var all = Icons;
         var presets = new IconPreset[all.Count];
@@ -51,13 +52,13 @@ public static class IconCatalogue
     /// <summary>Fills an icons catalogue template: its presets, its default (the first) and the extra colours.</summary>
     public static void Configure(IconsManager manager)
     {
-        var presets = CreatePresets();
+        var presets = BuildPresets();
         manager.presets = [.. presets];
         manager.defaultPreset = presets[0];
         manager.allColors = [.. AllColors];
     }
 
-    private static IconArtwork[] Render()
+    private static IReadOnlyList<IconArtwork> Render()
     {
         var designs = IconArt.Designs;
         var result = new IconArtwork[designs.Count];

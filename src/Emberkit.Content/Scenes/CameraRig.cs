@@ -13,7 +13,7 @@ public static class CameraRig
     /// <summary>The drawing mode's rig as a template child of <paramref name="parent"/>, so it comes and goes with its mode.</summary>
     public static Camera Build(Transform parent)
     {
-        var camera = Create(parent, "CameraRig", CameraOffset, Rotations.LookRotation(new Vector3(0f, -3f, -8f) - CameraOffset), 600f, new Color(0.09f, 0.065f, 0.07f));
+        var camera = Build(parent, "CameraRig", CameraOffset, Rotations.LookRotation(new Vector3(0f, -3f, -8f) - CameraOffset), 600f, new Color(0.09f, 0.065f, 0.07f));
         // Narrow windows need a wider view to keep the board's width in frame.
         camera.SceneObject.AddComponent<FovDistributionByAspectRatio>().distribution = new AnimationCurve(
             new Keyframe(0.4f, 50f), new Keyframe(0.5625f, 40f), new Keyframe(0.75f, 33f), new Keyframe(1f, 30f), new Keyframe(2f, 30f));
@@ -21,7 +21,7 @@ public static class CameraRig
     }
 
     /// <summary>A rig with its camera controller and, under it, the main camera at a pose relative to the rig.</summary>
-    public static Camera Create(Transform parent, string name, Vector3 cameraPosition, Quaternion cameraRotation, float farClip, Color background)
+    public static Camera Build(Transform parent, string name, Vector3 cameraPosition, Quaternion cameraRotation, float farClip, Color background)
     {
         var rig = SceneObject.CreateTemplate(name);
         rig.Transform.SetParent(parent, worldPositionStays: false);

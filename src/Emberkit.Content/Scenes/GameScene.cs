@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberkit.Analytics;
 using Emberkit.Client;
+using Emberkit.Client.VFX;
 using Emberkit.Content.Common;
-using Emberkit.Content.Desktop;
 using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
 using Emberkit.Content.Board;
@@ -24,6 +24,7 @@ public static class GameScene
     public static IEnumerable<float> Build(Scene scene)
     {
         QualitySettings.SetNames("Low", "Medium", "High");
+        ExposureShading.ApplyToBuiltinShaders();
         RenderSettings.AmbientLight = new Color(0.36f, 0.33f, 0.38f);
 
         // The catalogues come first, so they have loaded their files and previewed an icon before the game starts a level.
@@ -31,13 +32,13 @@ public static class GameScene
         IconCatalogue.Configure(catalogues.AddComponent<IconsManager>());
         yield return 0.2f;
         var cosmetics = catalogues.AddComponent<CosmeticsManager>();
-        var finishes = CosmeticsCatalogue.CreatePresets();
+        var finishes = CosmeticsCatalogue.BuildPresets();
         cosmetics.presets = [.. finishes];
         cosmetics.defaultPreset = finishes[0];
 
         var systems = scene.CreateObject("Systems");
         systems.AddComponent<TouchEventsManager>();
-        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.Placeable(), SliceModeContent.CreateSliceableMatchstickTemplate()];
+        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.BuildPlaceable(), SliceModeContent.BuildSliceableMatchstick()];
         var sound = systems.AddComponent<GlobalSoundManager>();
         for (var i = 0; i < 8; i++)
         {
@@ -54,7 +55,7 @@ public static class GameScene
         CameraRig.BuildSun(scene);
         var drawMode = DrawModeTemplate.Build();
         yield return 0.55f;
-        var sliceMode = SliceModeContent.CreateTemplate();
+        var sliceMode = SliceModeContent.Build();
         yield return 0.7f;
 
         var game = scene.CreateObject("GameManager");

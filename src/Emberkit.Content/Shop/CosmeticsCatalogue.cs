@@ -16,7 +16,7 @@ public static class CosmeticsCatalogue
         ("Gold Leaf", 500, new Color32(236, 190, 70)),
     ];
 
-    public static Cosmetic[] CreatePresets()
+    public static Cosmetic[] BuildPresets()
     {
         var presets = new Cosmetic[finishes.Length];
         for (var i = 0; i < finishes.Length; i++)

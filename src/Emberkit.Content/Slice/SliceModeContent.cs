@@ -23,9 +23,6 @@ public static class SliceModeContent
     /// <summary>Seconds of holding that bring the knife from rest to its end pose.</summary>
     public const float STROKE_SECONDS = 1f / PROGRESS_PER_SECOND;
 
-    /// <summary>Seconds the knife needs to come back to rest from its end pose.</summary>
-    public const float RETURN_SECONDS = 1f / UNPROGRESS_PER_SECOND;
-
     private const float PROGRESS_PER_SECOND = 2.2f;
     private const float UNPROGRESS_PER_SECOND = 3f;
 
@@ -37,14 +34,15 @@ public static class SliceModeContent
     /// <summary>The blade rectangle reaches far above the cutting edge: whatever the edge has passed stays under it.</summary>
     private static readonly Vector2 CutAreaSize = new(BladeSize.X, 60f);
 
-    private static Mesh? stickModel;
-    private static Mesh? slicedPiece;
-    private static Mesh? headPiece;
-    private static Mesh? bodyPiece;
-    private static Mesh? cleaver;
+    // The models are built once, by whichever thread asks first, and shared by every world's templates.
+    private static readonly Lazy<Mesh> stickModel = new(static () => MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
+    private static readonly Lazy<Mesh> slicedPiece = new(SliceMeshes.SlicedPiece);
+    private static readonly Lazy<Mesh> headPiece = new(SliceMeshes.HeadPiece);
+    private static readonly Lazy<Mesh> bodyPiece = new(SliceMeshes.BodyPiece);
+    private static readonly Lazy<Mesh> cleaver = new(static () => SliceMeshes.Cleaver(BladeSize, 0.18f));
 
     /// <summary>The slice mode with its knife controller, board template and camera rig, ready for the game manager's <c>cutMatches</c>.</summary>
-    public static SliceMatches CreateTemplate()
+    public static SliceMatches Build()
     {
         var modeObject = SceneObject.CreateTemplate("SliceMatches");
         var mode = modeObject.AddComponent<SliceMatches>();
@@ -52,22 +50,22 @@ public static class SliceModeContent
         mode.continueThreshold = 0.5f;
         mode.cameraOffset = 120f;
         mode.gridOffset = 0f;
-        mode.matchesGridTemplate = CreateBoardTemplate();
-        mode.controller = CreateControllerTemplate();
-        CreateCameraRig(modeObject.Transform);
+        mode.matchesGridTemplate = BuildBoard();
+        mode.controller = BuildController();
+        BuildCameraRig(modeObject.Transform);
         return mode;
     }
 
     /// <summary>The sliceable stick for the matchstick pool's templates: the 18.5-unit stick model and its cut body.</summary>
-    public static SliceableMatchstick CreateSliceableMatchstickTemplate()
+    public static SliceableMatchstick BuildSliceableMatchstick()
     {
-        var stick = StickTemplates.Create<SliceableMatchstick>("SliceableMatchstick",
-            stickModel ??= MatchstickMesh.Create("sliceable matchstick", SliceableMatchstick.HEIGHT, SliceMeshes.BODY_WIDTH));
-        stick.slicedPiece = slicedPiece ??= SliceMeshes.SlicedPiece();
+        var stick = StickTemplates.Build<SliceableMatchstick>("SliceableMatchstick",
+            stickModel.Value);
+        stick.slicedPiece = slicedPiece.Value;
         return stick;
     }
 
-    private static MatchesGrid_Slice CreateBoardTemplate()
+    private static MatchesGrid_Slice BuildBoard()
     {
         var boardObject = SceneObject.CreateTemplate("MatchesGrid_Slice");
         var board = boardObject.AddComponent<MatchesGrid_Slice>();
@@ -79,8 +77,8 @@ public static class SliceModeContent
         board.offsetSpeed = OFFSET_SPEED;
         board.diffLightInfluence = 0.8f;
         board.emitCutPieceProbability = 1f;
-        board.tipSliceVfx = CreatePieceEmitter(boardObject.Transform, "tip pieces", headPiece ??= SliceMeshes.HeadPiece(), 1.4f);
-        board.stickSliceVfx = CreatePieceEmitter(boardObject.Transform, "stick pieces", bodyPiece ??= SliceMeshes.BodyPiece(), 1.1f);
+        board.tipSliceVfx = BuildPieceEmitter(boardObject.Transform, "tip pieces", headPiece.Value, 1.4f);
+        board.stickSliceVfx = BuildPieceEmitter(boardObject.Transform, "stick pieces", bodyPiece.Value, 1.1f);
         return board;
     }
 
@@ -89,7 +87,7 @@ public static class SliceModeContent
     /// base, so the speeds are negative), tumble and fall. The board sets each piece's start colour and
     /// its size per axis (stick thickness across, cut length along).
     /// </summary>
-    private static ParticleSystem CreatePieceEmitter(Transform board, string name, Mesh mesh, float lifetime)
+    private static ParticleSystem BuildPieceEmitter(Transform board, string name, Mesh mesh, float lifetime)
     {
         var obj = SceneObject.CreateTemplate(name);
         obj.Transform.SetParent(board, worldPositionStays: false);
@@ -118,7 +116,7 @@ public static class SliceModeContent
     /// The knife: at rest its edge hangs above the board, slanted like a guillotine; held, it drops
     /// slowly at first and then fast, coming level as its edge passes below the lowest sticks.
     /// </summary>
-    private static SliceMatchesController CreateControllerTemplate()
+    private static SliceMatchesController BuildController()
     {
         var controllerObject = SceneObject.CreateTemplate("SliceMatchesController");
         var controller = controllerObject.AddComponent<SliceMatchesController>();
@@ -141,7 +139,7 @@ public static class SliceModeContent
         var model = SceneObject.CreateTemplate("cleaver");
         model.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
         model.Transform.LocalPosition = new Vector3(0f, BladeSize.Y * 0.5f, 0f);
-        model.AddComponent<MeshFilter>().SharedMesh = cleaver ??= SliceMeshes.Cleaver(BladeSize, 0.18f);
+        model.AddComponent<MeshFilter>().SharedMesh = cleaver.Value;
         var material = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "cleaver" };
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
 
@@ -159,10 +157,10 @@ public static class SliceModeContent
     /// its portrait camera stands in front of the heads, a little to the left and above, framing the
     /// board and the knife at rest.
     /// </summary>
-    public static void CreateCameraRig(Transform mode)
+    public static void BuildCameraRig(Transform mode)
     {
         var rotation = Rotations.Euler(10f, 15f, 0f);
         var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
-        CameraRig.Create(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
+        CameraRig.Build(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
     }
 }

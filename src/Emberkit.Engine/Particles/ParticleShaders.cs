@@ -5,8 +5,9 @@ namespace Emberkit.Engine;
 /// <summary>
 /// The billboard shader particles are drawn with when their emitter names no material
 /// ("Emberkit/Particle"): a soft round spot of the particle's colour with a hotter core, faded
-/// by its alpha; blended as its material says (additive for flames and sparks). Per instance it
-/// reads "_Color" and "_ParticleData" (x: age over lifetime, y: the particle's random value).
+/// by its alpha, then passed through the final-colour hook; blended as its material says (additive
+/// for flames and sparks). Per instance it reads "_Color" and "_ParticleData" (x: age over lifetime,
+/// y: the particle's random value).
 /// </summary>
 public static class ParticleShaders
 {
@@ -15,8 +16,7 @@ public static class ParticleShaders
     /// <summary>Instanced per-particle values a backend fills for particle shaders: (age 0..1, random 0..1, 0, 0).</summary>
     public const string ParticleDataProperty = "_ParticleData";
 
-    private const string Vertex = """
-        uniform mat4 viewProjection;
+    private const string Vertex = ShaderPreamble.Vertex + """
         out vec2 fragUv;
         out vec4 fragColor;
         out vec4 fragData;
@@ -29,13 +29,12 @@ public static class ParticleShaders
         }
         """;
 
+    // Follows the fragment preamble and the final-colour hook.
     private const string Fragment = """
         in vec2 fragUv;
         in vec4 fragColor;
         in vec4 fragData;
-        out vec4 finalColor;
         uniform sampler2D _MainTex;
-        uniform float _ExposureCompensation;
         void main()
         {
         #ifdef _MAIN_TEXTURE
@@ -51,11 +50,15 @@ public static class ParticleShaders
         #endif
             vec3 rgb = fragColor.rgb * spot.rgb;
             float a = fragColor.a * spot.a;
-            finalColor = vec4(rgb * exp2(_ExposureCompensation), a);
+            finalColor = vec4(emberkitFinalColor(rgb), a);
         }
         """;
 
-    public static ShaderSource BillboardSource { get; } = new(Billboard, Vertex, Fragment)
+    /// <summary>The billboard program with the identity final-colour hook, as every world first registers it.</summary>
+    public static ShaderSource BillboardSource { get; } = BillboardSourceWith(ShaderPreamble.IdentityFinalColor);
+
+    /// <summary>The billboard program with <paramref name="finalColorGlsl"/> defining its final-colour hook <c>vec3 emberkitFinalColor(vec3 color)</c>.</summary>
+    public static ShaderSource BillboardSourceWith(string finalColorGlsl) => new(Billboard, Vertex, ShaderPreamble.Fragment + finalColorGlsl + Fragment)
     {
         Keywords = ["_MAIN_TEXTURE"],
         InstancedProperties = ["_Color", ParticleDataProperty],

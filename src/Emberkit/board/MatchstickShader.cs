@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 
 namespace Emberkit.Client;
@@ -15,8 +16,7 @@ public static class MatchstickShader
 {
     public const string Name = "Emberkit/Matchstick";
 
-    private const string Vertex = """
-        uniform mat4 viewProjection;
+    private const string Vertex = ShaderPreamble.Vertex + """
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec2 fragUv;
@@ -61,7 +61,7 @@ public static class MatchstickShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec2 fragUv;
@@ -70,9 +70,6 @@ public static class MatchstickShader
         in vec3 fragTint;
         in float fragBurn;
         in float fragSeed;
-        out vec4 finalColor;
-        uniform vec4 timeParams;
-        """ + BuiltinShaders.LightingGlsl + """
 
         float charFront(float burn)
         {

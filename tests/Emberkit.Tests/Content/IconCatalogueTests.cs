@@ -7,6 +7,10 @@ public class IconCatalogueTests
 {
     private static readonly Color32 Key = new(0, 0, 0, 255);
 
+    /// <summary>About the drawing board's lattice: 60 points a row, 70 rows.</summary>
+    private const int BoardColumns = 60;
+    private const int BoardRows = 70;
+
     public static TheoryData<string> IconNames()
     {
         var data = new TheoryData<string>();
@@ -66,11 +70,11 @@ public class IconCatalogueTests
         // must be big enough to touch: no patch of fewer than a handful of lattice cells.
         const int smallestPatch = 6;
         var grid = BoardGrid(Icon(name));
-        var seen = new bool[IconSheet.BoardColumns, IconSheet.BoardRows];
+        var seen = new bool[BoardColumns, BoardRows];
         var specks = new List<string>();
-        for (var j = 0; j < IconSheet.BoardRows; j++)
+        for (var j = 0; j < BoardRows; j++)
         {
-            for (var i = 0; i < IconSheet.BoardColumns; i++)
+            for (var i = 0; i < BoardColumns; i++)
             {
                 if (seen[i, j] || grid[i, j] == Key) continue;
                 var size = FloodPatch(grid, seen, i, j);
@@ -133,14 +137,14 @@ public class IconCatalogueTests
     private static Color32[,] BoardGrid(IconArtwork icon)
     {
         const float rowFactor = 0.8660254f;
-        var grid = new Color32[IconSheet.BoardColumns, IconSheet.BoardRows];
+        var grid = new Color32[BoardColumns, BoardRows];
         var texture = icon.Albedo;
-        for (var j = 0; j < IconSheet.BoardRows; j++)
+        for (var j = 0; j < BoardRows; j++)
         {
-            for (var i = 0; i < IconSheet.BoardColumns; i++)
+            for (var i = 0; i < BoardColumns; i++)
             {
-                var u = (i + ((j & 1) == 1 ? 0.5f : 0f)) / IconSheet.BoardColumns;
-                var v = j * rowFactor / (IconSheet.BoardRows * rowFactor);
+                var u = (i + ((j & 1) == 1 ? 0.5f : 0f)) / BoardColumns;
+                var v = j * rowFactor / (BoardRows * rowFactor);
                 var x = (int)MathF.Round(Math.Clamp(u, 0f, 1f) * (texture.Width - 1), MidpointRounding.ToEven);
                 var y = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * (texture.Height - 1), MidpointRounding.ToEven);
                 grid[i, j] = texture.GetPixel(x, y);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberkit.Client;
-using Emberkit.Content.Autoplay;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Managers.Customization;
+using Emberkit.Tools;
 
 namespace Emberkit.Tests.EndToEnd;
 

@@ -1,6 +1,6 @@
-using Emberkit.Content.Autoplay;
 using Emberkit.Engine;
 using Emberkit.Managers;
+using Emberkit.Tools;
 
 namespace Emberkit.Tests.EndToEnd;
 

@@ -20,7 +20,7 @@ public class SliceContentTests
 
             var pool = new SceneObject("pool");
             pool.SetActive(false);
-            pool.AddComponent<MatchsticksPoolManager>().templates = [SliceModeContent.CreateSliceableMatchstickTemplate()];
+            pool.AddComponent<MatchsticksPoolManager>().templates = [SliceModeContent.BuildSliceableMatchstick()];
             pool.SetActive(true);
             var icons = SceneObject.CreateTemplate("icons").AddComponent<IconsManager>();
             IconCatalogue.Configure(icons);
@@ -28,7 +28,7 @@ public class SliceContentTests
             new SceneObject("touch").AddComponent<TouchEventsManager>();
 
             var manager = SceneObject.CreateTemplate("game").AddComponent<GameManager>();
-            manager.cutMatches = SliceModeContent.CreateTemplate();
+            manager.cutMatches = SliceModeContent.Build();
             manager.gameModesOrder = [GameModeBase.Mode.SliceMatches];
             Game = SceneObject.Instantiate(manager);
             Host.Step();

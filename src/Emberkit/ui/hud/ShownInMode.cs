@@ -1,8 +1,7 @@
-using Emberkit.Client;
 using Emberkit.Engine;
 using Emberkit.Managers;
 
-namespace Emberkit.Content.Ui;
+namespace Emberkit.Client.UI;
 
 /// <summary>Shows a part of the in-game display only in one game mode (the colour menu belongs to drawing levels).</summary>
 public sealed class ShownInMode : CachedBehaviour

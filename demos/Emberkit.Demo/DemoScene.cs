@@ -1,17 +1,16 @@
 using System.Numerics;
 using Emberkit.Engine;
 
-namespace Emberkit.App;
+namespace Emberkit.Demo;
 
 /// <summary>
-/// Until the game's scenes exist: a hexagonal board of upright matchsticks whose heads paint a
+/// The rendering yardstick: a hexagonal board of upright matchsticks whose heads paint a
 /// flower, lit by a low sun and seen from above at an angle. Every stick has its own material
-/// copy with its own head and wood colours, as the game's sticks will, so the picture measures
+/// copy with its own head and wood colours, so the picture measures
 /// instanced drawing with per-stick instance data.
 /// </summary>
 public static class DemoScene
 {
-    public const int DefaultStickCount = 4000;
     public const float Spacing = 0.2f;
     public const float StickLength = 1f;
     public const float HeadRadius = 0.08f;

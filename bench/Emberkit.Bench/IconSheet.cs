@@ -2,7 +2,7 @@ using Emberkit.Content;
 using Emberkit.Engine;
 using StbImageWriteSharp;
 
-namespace Emberkit.Tests.Content;
+namespace Emberkit.Bench;
 
 /// <summary>
 /// Composes pictures of the icon catalogue for people to look at: the pictures, their mask

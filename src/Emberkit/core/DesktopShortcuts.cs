@@ -1,7 +1,7 @@
 using Emberkit.Engine;
 using Emberkit.Managers;
 
-namespace Emberkit.Content.Desktop;
+namespace Emberkit.Client;
 
 /// <summary>What a desktop player expects of the keyboard: Esc goes home, R restarts the level.</summary>
 public sealed class DesktopShortcuts : CachedBehaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 
-namespace Emberkit.App;
+namespace Emberkit.Demo;
 
 /// <summary>The demo's caption: what is shown and the frame rate, written without allocating.</summary>
 public sealed class DemoCaption(int sticks) : IOverlayDrawer

@@ -4,7 +4,7 @@ using Emberkit.Client.UI;
 using Emberkit.Engine;
 using Emberkit.Managers;
 
-namespace Emberkit.Content.Autoplay;
+namespace Emberkit.Tools;
 
 /// <summary>
 /// Plays every level with the mouse a player would use: it picks each picture colour in the colour
@@ -74,12 +74,22 @@ public sealed class AutoplayBot : CachedBehaviour
             case DrawWithMatches draw:
                 PlanDrawing(game, draw);
                 break;
-            case SliceMatches:
-                var hold = (int)MathF.Ceiling((SliceModeContent.STROKE_SECONDS + 0.05f) / MathF.Max(Time.UnscaledDeltaTime, 1f / 240f));
-                for (var i = 0; i < hold; i++) steps.Enqueue(new PointerStep(new Vector2(Screen.Width / 2f, Screen.Height / 2f), true));
-                waitUntil = Time.UnscaledTime + SliceModeContent.RETURN_SECONDS + 0.6f;
+            case SliceMatches slice:
+                PlanChop(slice);
                 break;
         }
+    }
+
+    /// <summary>Holds the finger until the knife reaches its end pose, then waits for it to come back to rest.</summary>
+    private void PlanChop(SliceMatches slice)
+    {
+        var knife = EngineObject.IsLive(slice.Controller) ? slice.Controller : slice.controller;
+        if (knife is null) return;
+        var strokeSeconds = 1f / knife.progressPerSecond;
+        var returnSeconds = 1f / knife.unprogressPerSecond;
+        var hold = (int)MathF.Ceiling((strokeSeconds + 0.05f) / MathF.Max(Time.UnscaledDeltaTime, 1f / 240f));
+        for (var i = 0; i < hold; i++) steps.Enqueue(new PointerStep(new Vector2(Screen.Width / 2f, Screen.Height / 2f), true));
+        waitUntil = Time.UnscaledTime + returnSeconds + 0.6f;
     }
 
     private void PlanDrawing(GameManager game, DrawWithMatches draw)

@@ -1,33 +1,35 @@
 using Emberkit.Content;
 using Emberkit.Engine;
 
-namespace Emberkit.Tests.Content;
+namespace Emberkit.Bench;
 
 /// <summary>
-/// Writes the icon catalogue's contact sheets as PNG files for a person to review. Runs only
-/// when EMBERKIT_ART_OUT is set: to a directory to write into, or to anything else for the
-/// temp directory.
+/// Writes the icon catalogue's pictures as PNG files for a person to review: the contact sheet
+/// (picture, lit relief, mask channels and the board's view of each icon, one row an icon) at the
+/// given path, and beside it, named after it, grids of the pictures, of the board's views and of
+/// the masks, and a close-up of each icon.
 /// </summary>
-public class IconSheetWriter
+public static class IconSheetWriter
 {
     private const int Gap = 12;
 
-    [Fact]
-    public void Writes_contact_sheets_when_asked()
+    /// <summary>Writes the sheets; returns the process exit code.</summary>
+    public static int Run(string contactSheetPath)
     {
-        var target = Environment.GetEnvironmentVariable("EMBERKIT_ART_OUT");
-        if (string.IsNullOrEmpty(target)) return;
-        var directory = Path.IsPathRooted(target) ? target : Path.Combine(Path.GetTempPath(), "emberkit-art");
+        var full = Path.GetFullPath(contactSheetPath);
+        var directory = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(directory);
+        var stem = Path.GetFileNameWithoutExtension(full);
+        string Beside(string suffix) => Path.Combine(directory, stem + "-" + suffix + ".png");
 
         var icons = IconCatalogue.Icons;
-        WriteContactSheet(icons, Path.Combine(directory, "icons-contact-sheet.png"));
-        WriteGrid(icons, Path.Combine(directory, "icons-albedo.png"), 2 * IconCatalogue.Resolution, 2 * IconCatalogue.Resolution,
+        WriteContactSheet(icons, full);
+        WriteGrid(icons, Beside("albedo"), 2 * IconCatalogue.Resolution, 2 * IconCatalogue.Resolution,
             (sheet, x, y, icon) => sheet.Blit(x, y, 2, icon.Albedo.Width, icon.Albedo.Height, icon.Albedo.GetPixel));
-        WriteGrid(icons, Path.Combine(directory, "icons-board.png"), IconSheet.BoardWidth(4), IconSheet.BoardHeight(4),
+        WriteGrid(icons, Beside("board"), IconSheet.BoardWidth(4), IconSheet.BoardHeight(4),
             (sheet, x, y, icon) => sheet.Board(x, y, icon, 4));
-        foreach (var icon in icons) WriteCloseUp(icon, Path.Combine(directory, "icon-" + icon.Name.Replace(' ', '-').ToLowerInvariant() + ".png"));
-        WriteGrid(icons, Path.Combine(directory, "icons-mask.png"), 2 * IconCatalogue.Resolution, 2 * IconCatalogue.Resolution,
+        foreach (var icon in icons) WriteCloseUp(icon, Beside(icon.Name.Replace(' ', '-').ToLowerInvariant()));
+        WriteGrid(icons, Beside("mask"), 2 * IconCatalogue.Resolution, 2 * IconCatalogue.Resolution,
             (sheet, x, y, icon) =>
             {
                 var m = icon.Mask;
@@ -36,6 +38,8 @@ public class IconSheetWriter
                 sheet.Blit(x, y + m.Height, 1, m.Width, m.Height, (px, py) => IconSheet.Gray(m.GetPixel(px, py).B));
                 sheet.Blit(x + m.Width, y + m.Height, 1, m.Width, m.Height, (px, py) => Lit(icon, px, py));
             });
+        Console.WriteLine($"Wrote the icon sheets of {icons.Count} icons to {full} and beside it.");
+        return 0;
     }
 
     private static void WriteContactSheet(IReadOnlyList<IconArtwork> icons, string path)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberkit.Engine;
 
-namespace Emberkit.App;
+namespace Emberkit.Demo;
 
 /// <summary>The demo's matchstick shader: a wooden body and a coloured head, both per instance.</summary>
 public static class DemoShaders
@@ -12,8 +12,7 @@ public static class DemoShaders
     public static readonly int StickColor = Shader.PropertyToID("_StickColor");
 
     // vertexColor.r marks the head (1) against the body (0); the body darkens towards its foot.
-    private const string Vertex = """
-        uniform mat4 viewProjection;
+    private const string Vertex = ShaderPreamble.Vertex + """
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec3 fragAlbedo;
@@ -31,15 +30,12 @@ public static class DemoShaders
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = ShaderPreamble.Fragment + """
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec3 fragAlbedo;
         in float fragHead;
         in float fragOcclusion;
-        out vec4 finalColor;
-        uniform vec3 cameraPosition;
-        """ + BuiltinShaders.LightingGlsl + """
 
         void main()
         {
@@ -52,7 +48,7 @@ public static class DemoShaders
             lit += lightColor * strength * pow(max(dot(n, h), 0.0), gloss);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * fragHead;
             lit += fragAlbedo * rim;
-            finalColor = vec4(emberkitExposure(lit), 1.0);
+            finalColor = vec4(lit, 1.0);
         }
         """;
 

@@ -1,0 +1,61 @@
+namespace Emberkit.Engine;
+
+/// <summary>
+/// The GLSL every shader source starts its stages with: what the backend feeds every program (see
+/// <see cref="ShaderSource"/>) and the engine's lighting. The backend puts the version line, the
+/// keyword defines and the vertex inputs ahead of a source, so a source begins with these pieces
+/// and declares only what is its own.
+/// </summary>
+public static class ShaderPreamble
+{
+    /// <summary>The vertex stage's uniform <c>viewProjection</c> (world to clip).</summary>
+    public const string Vertex = """
+        uniform mat4 viewProjection;
+
+        """;
+
+    /// <summary>
+    /// The fragment stage's output <c>finalColor</c>, the camera, time and light uniforms, and
+    /// <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>: ambient, main light and point lights.
+    /// </summary>
+    public const string Fragment = """
+        out vec4 finalColor;
+        uniform vec3 cameraPosition;
+        uniform vec4 timeParams;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int pointLightCount;
+        uniform vec3 pointLightPosition[4];
+        uniform vec3 pointLightColor[4];
+        uniform float pointLightRange[4];
+
+        vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)
+        {
+            vec3 light = ambientColor + lightColor * max(dot(normal, lightDirection), 0.0);
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - worldPos;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                light += pointLightColor[i] * fade * fade * max(dot(normal, toLight / max(d, 0.0001)), 0.0);
+            }
+            return albedo * light;
+        }
+
+        """;
+
+    /// <summary>
+    /// The default of <c>vec3 emberkitFinalColor(vec3 color)</c>, the hook the built-in lit shader and the
+    /// particle billboards pass what they draw through: the colour as it is. A game that grades its
+    /// picture registers those shaders again with its own hook (<see cref="BuiltinShaders.LitSource"/>,
+    /// <see cref="ParticleShaders.BillboardSourceWith"/>); it follows the fragment preamble.
+    /// </summary>
+    public const string IdentityFinalColor = """
+        vec3 emberkitFinalColor(vec3 color)
+        {
+            return color;
+        }
+
+        """;
+}
