@@ -2,7 +2,7 @@ using Emberkit.Engine;
 
 namespace Emberkit.Client;
 
-/// <summary>A mode that owns one input controller, cloned from its template when the mode is initialised.</summary>
+/// <summary>A mode that owns one input controller, cloned from its template when the mode is initialised and handed the mode at once.</summary>
 public abstract class GameMode<T> : GameModeBase where T : ControllerBase
 {
     /// <summary>Template of the controller (scene data).</summary>
@@ -24,7 +24,9 @@ public abstract class GameMode<T> : GameModeBase where T : ControllerBase
 
     protected override void DoInit()
     {
-        if (EngineObject.IsLive(controller)) Controller = SceneObject.Instantiate(controller);
+        if (!EngineObject.IsLive(controller)) return;
+        Controller = SceneObject.Instantiate(controller);
+        Controller.Init(this);
     }
 
     public override void Clear()

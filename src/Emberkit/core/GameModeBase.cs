@@ -79,10 +79,12 @@ public abstract class GameModeBase : CachedBehaviour
         return found;
     }
 
+    /// <summary>Sets up a fresh level, then hands this mode to the interface views that show it.</summary>
     public void StartLevel()
     {
         Init();
         OnStartLevel();
+        ModeViews.Show(this);
     }
 
     public void EndLevel() => OnEndLevel();

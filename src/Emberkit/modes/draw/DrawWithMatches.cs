@@ -8,21 +8,17 @@ namespace Emberkit.Client;
 /// The drawing mode: the player copies the level's picture with matchsticks on a board, then burns
 /// it. Progress is the drawing's accuracy; the level may end early once enough of the picture is covered.
 /// </summary>
-public class DrawWithMatches : GameMode<PlaceMatchesController>, IMatchstickColorMode
+public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid_Draw>, IMatchstickColorMode
 {
     public const string OUTLINE_KEYWORD = "_ENABLE_OUTLINE";
 
     private static readonly int exposureCompensationId = Shader.PropertyToID("_ExposureCompensation");
 
     public float continueThreshold = 0.5f;
-    public float cameraOffset = 120f;
-    public MatchesGrid_Draw? matchesGridTemplate;
     public AnimationCurve exposureCompensationOverFlamesDensity = new(new Keyframe(0, 1), new Keyframe(1, 1));
 
     private float targetExposureCompensation;
     private float globalExposureCompensation;
-
-    public MatchesGrid_Draw? ActiveGrid { get; private set; }
 
     /// <summary>The colour the colour menu picks: the placement controller's stick colour.</summary>
     public Color32 MatchstickColor
@@ -39,53 +35,17 @@ public class DrawWithMatches : GameMode<PlaceMatchesController>, IMatchstickColo
     public override bool AllowEndLevel =>
         EngineObject.IsLive(ActiveGrid) && ActiveGrid.FillPercentage(MatchesGridBase.Precision.Rough) >= continueThreshold;
 
-    protected override void OnEndLevel()
-    {
-        // The board stays for the burning.
-    }
+    /// <summary>A new board rises into view from below.</summary>
+    protected override Vector3 TransitionDirection => new(0f, -1f, 0f);
 
-    protected override void OnResetLevel() => ClearGrid(false);
+    /// <summary>Centred on the world origin.</summary>
+    protected override Vector3 GridPosition(MatchesGrid_Draw template) => new(-template.Size.X / 2f, -template.Size.Y / 2f, 0f);
 
-    protected override void OnStartLevel()
+    /// <summary>Besides the controller, the mode's lighter works on this mode's board.</summary>
+    protected override void DoInit()
     {
-        ClearGrid(true);
-        SpawnNewGrid();
-    }
-
-    public override void Clear()
-    {
-        ClearGrid(false);
-        base.Clear();
-    }
-
-    public void SpawnNewGrid()
-    {
-        if (EngineObject.IsLive(ActiveGrid)) ClearGrid(true);
-        CreateGrid();
-    }
-
-    public void ResetGrid()
-    {
-        ClearGrid(false);
-        CreateGrid();
-    }
-
-    private void CreateGrid()
-    {
-        if (!EngineObject.IsLive(matchesGridTemplate)) return;
-        var size = matchesGridTemplate.Size;
-        ActiveGrid = SceneObject.Instantiate(matchesGridTemplate, new Vector3(-size.X / 2f, -size.Y / 2f, 0f), Quaternion.Identity);
-    }
-
-    /// <summary>Removes the board; with a transition the camera rig drops below and glides back up to the new one.</summary>
-    public void ClearGrid(bool smoothTransition)
-    {
-        if (EngineObject.IsLive(ActiveGrid))
-        {
-            EngineObject.Destroy(ActiveGrid.SceneObject);
-            ActiveGrid = null;
-        }
-        if (smoothTransition) CameraController.PushMainRig(new Vector3(0f, -cameraOffset, 0f));
+        base.DoInit();
+        foreach (var lighter in GetComponentsInChildren<LighterController>(includeInactive: true)) lighter.Init(this);
     }
 
     protected override void OnEnable()

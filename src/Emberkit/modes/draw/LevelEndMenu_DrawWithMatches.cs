@@ -3,13 +3,11 @@ using Emberkit.Engine;
 namespace Emberkit.Client.UI;
 
 /// <summary>The end-of-level panel of a drawing: the accuracy shown, and the tap-to-burn hint until the fire reaches a stick.</summary>
-public class LevelEndMenu_DrawWithMatches : CachedBehaviour
+public class LevelEndMenu_DrawWithMatches : ModeView<DrawWithMatches>
 {
     public float accuracyMult = 1.05f;
     public SceneObject? tabToBurnIndicator;
     public Text? accuracyLabel;
-
-    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void OnEnable()
     {

@@ -21,10 +21,15 @@ public class LighterController : CachedBehaviour
     private Vector3 targetPosition;
     private Vector3 velocity;
     private bool allowBurn;
+    private DrawWithMatches? owner;
 
     public bool AllowBurn => allowBurn;
 
-    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
+    /// <summary>The drawing mode this lighter belongs to, while it is live.</summary>
+    public DrawWithMatches? GameMode => EngineObject.IsLive(owner) ? owner : null;
+
+    /// <summary>Called by the drawing mode that holds this lighter when it is initialised.</summary>
+    public void Init(DrawWithMatches mode) => owner = mode;
 
     protected override void Awake()
     {

@@ -5,7 +5,7 @@ using Emberkit.Managers;
 namespace Emberkit.Client;
 
 /// <summary>Turns the painting finger into matchsticks on the drawing board; lifting it on an accurate drawing ends the level.</summary>
-public class PlaceMatchesController : ControllerBase
+public class PlaceMatchesController : ControllerBase<DrawWithMatches>
 {
     public const string CURSOR_KEYWORD = "_ENABLE_CURSOR";
 
@@ -17,8 +17,6 @@ public class PlaceMatchesController : ControllerBase
     public float SticksRadius = 3f;
     public Color32 MatchstickColor = new(128, 128, 128, 255);
     public int touchId = TouchEventsManager.NO_FINGER_ID;
-
-    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void Awake()
     {

@@ -3,13 +3,11 @@ using Emberkit.Engine;
 namespace Emberkit.Client;
 
 /// <summary>A hint shown on a drawing board until its first stick stands in the picture.</summary>
-public class Tutorial_DrawWithMatches : CachedBehaviour
+public class Tutorial_DrawWithMatches : ModeView<DrawWithMatches>
 {
     private const int CHECK_EVERY_FRAMES = 7;
 
     public SceneObject? root;
-
-    public DrawWithMatches? GameMode => GameManager?.GameModeInstance as DrawWithMatches;
 
     protected override void OnEnable()
     {

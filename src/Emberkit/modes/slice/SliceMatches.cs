@@ -7,7 +7,7 @@ namespace Emberkit.Client;
 /// The slice mode: rows of sticks coloured after the picture are fed towards the knife and chopped;
 /// the level ends by itself once the board has been fed through, and the number of cuts is its score.
 /// </summary>
-public class SliceMatches : GameMode<SliceMatchesController>
+public class SliceMatches : BoardGameMode<SliceMatchesController, MatchesGrid_Slice>
 {
     /// <summary>Global shader keyword on while the mode is enabled.</summary>
     public const string SLICE_INDICATOR_KEYWORD = "_SLICE_INDICATOR";
@@ -23,18 +23,8 @@ public class SliceMatches : GameMode<SliceMatchesController>
     /// <summary>Progress from which the level may be ended early.</summary>
     public float continueThreshold = 0.5f;
 
-    /// <summary>How far to the left the camera rig is pushed when a board is replaced with a transition.</summary>
-    public float cameraOffset = 120f;
-
     /// <summary>Extra depth at which a new board is placed.</summary>
     public float gridOffset;
-
-    public MatchesGrid_Slice? matchesGridTemplate;
-
-    private MatchesGrid_Slice? activeGrid;
-
-    /// <summary>The board of the current level, while it is live.</summary>
-    public MatchesGrid_Slice? ActiveGrid => EngineObject.IsLive(activeGrid) ? activeGrid : null;
 
     public override float Progress
     {
@@ -50,52 +40,12 @@ public class SliceMatches : GameMode<SliceMatchesController>
 
     public override bool AllowEndLevel => Progress >= continueThreshold;
 
-    protected override void OnEndLevel()
-    {
-    }
+    /// <summary>A new board slides in from the left.</summary>
+    protected override Vector3 TransitionDirection => new(-1f, 0f, 0f);
 
-    protected override void OnResetLevel() => ClearGrid(false);
-
-    protected override void OnStartLevel()
-    {
-        ClearGrid(true);
-        SpawnNewGrid();
-    }
-
-    public override void Clear()
-    {
-        ClearGrid(false);
-        base.Clear();
-    }
-
-    public void SpawnNewGrid()
-    {
-        if (ActiveGrid is not null) ClearGrid(true);
-        CreateGrid();
-    }
-
-    /// <summary>Destroys the board and forgets it; with a transition the camera rig is pushed aside to glide back.</summary>
-    public void ClearGrid(bool smoothTransition)
-    {
-        if (ActiveGrid is { } grid) EngineObject.Destroy(grid.SceneObject);
-        activeGrid = null;
-        if (smoothTransition) CameraController.PushMainRig(new Vector3(-cameraOffset, 0f, 0f));
-    }
-
-    /// <summary>Never called by the game; rebuilds the board without a transition.</summary>
-    public void ResetGrid()
-    {
-        ClearGrid(false);
-        CreateGrid();
-    }
-
-    private void CreateGrid()
-    {
-        if (!EngineObject.IsLive(matchesGridTemplate)) return;
-        var width = matchesGridTemplate.Size.X;
-        var position = new Vector3(-width / 2f, 0f, SliceableMatchstick.HEIGHT * matchesGridTemplate.Scale + gridOffset);
-        activeGrid = SceneObject.Instantiate(matchesGridTemplate, position, Quaternion.Identity);
-    }
+    /// <summary>Centred across the world origin, its stick heads starting at about <see cref="gridOffset"/> in depth.</summary>
+    protected override Vector3 GridPosition(MatchesGrid_Slice template) =>
+        new(-template.Size.X / 2f, 0f, SliceableMatchstick.HEIGHT * template.Scale + gridOffset);
 
     protected override void OnEnable()
     {

@@ -9,7 +9,7 @@ namespace Emberkit.Client;
 /// towards its end pose and cuts on every third frame; lifted, it travels back, and once it rests after
 /// a stroke that went far enough the board feeds its sticks towards the blade.
 /// </summary>
-public class SliceMatchesController : ControllerBase
+public class SliceMatchesController : ControllerBase<SliceMatches>
 {
     private const int SLICE_FRAMES_INTERVAL = 3;
 
@@ -43,9 +43,6 @@ public class SliceMatchesController : ControllerBase
     public bool slicedAtLeastOnce;
 
     public bool IsSlicing { get; private set; }
-
-    /// <summary>The current mode of the game manager when it is the slice mode.</summary>
-    public SliceMatches? GameMode => GameManager?.GameModeInstance as SliceMatches;
 
     protected override void Awake()
     {

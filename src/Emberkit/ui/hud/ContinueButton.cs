@@ -8,7 +8,7 @@ namespace Emberkit.Client.UI;
 /// The button that ends a level: hidden one width to the right while the level may not end yet,
 /// sliding in once it may (or whenever the game is not playing).
 /// </summary>
-public class ContinueButton : CachedBehaviour
+public class ContinueButton : ModeView<GameModeBase>
 {
     public int framesInterval = 5;
     [NotSceneData] public float currentOffset;
@@ -60,8 +60,7 @@ public class ContinueButton : CachedBehaviour
         if (GameManager is not { } gameManager) return;
         if (Time.FrameCount % framesInterval == 0)
         {
-            var mode = gameManager.GameModeInstance;
-            if (!gameManager.IsPlaying || (EngineObject.IsLive(mode) && mode.AllowEndLevel)) targetOffset = 0f;
+            if (!gameManager.IsPlaying || GameMode is { AllowEndLevel: true }) targetOffset = 0f;
             else Reset();
         }
         currentOffset += (targetOffset - currentOffset) * 0.15f;

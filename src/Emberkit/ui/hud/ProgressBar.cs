@@ -2,8 +2,8 @@ using Emberkit.Engine;
 
 namespace Emberkit.Client.UI;
 
-/// <summary>A filled bar that eases towards the active mode's progress, coloured by a gradient over progress.</summary>
-public class ProgressBar : CachedBehaviour
+/// <summary>A filled bar that eases towards the shown mode's progress, coloured by a gradient over progress.</summary>
+public class ProgressBar : ModeView<GameModeBase>
 {
     public Gradient colorOverProgress = new();
     public Image? fillBar;
@@ -17,8 +17,8 @@ public class ProgressBar : CachedBehaviour
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (!EngineObject.IsLive(fillBar) || GameManager is not { } gameManager || !EngineObject.IsLive(gameManager.GameModeInstance)) return;
-        var p = gameManager.GameModeInstance.Progress;
+        if (!EngineObject.IsLive(fillBar) || GameMode is not { } mode) return;
+        var p = mode.Progress;
         fillBar.Color = Color.LerpUnclamped(fillBar.Color, colorOverProgress.Evaluate(p), 0.1f);
         fillBar.FillAmount += (p - fillBar.FillAmount) * 0.1f;
     }

@@ -2,8 +2,8 @@ using Emberkit.Engine;
 
 namespace Emberkit.Client.UI;
 
-/// <summary>Three star switches lit by the active mode's progress against its star thresholds, checked every 30th frame.</summary>
-public class Stars : CachedBehaviour
+/// <summary>Three star switches lit by the shown mode's progress against its star thresholds, checked every 30th frame.</summary>
+public class Stars : ModeView<GameModeBase>
 {
     public ToggleBase? star1;
     public ToggleBase? star2;
@@ -11,8 +11,7 @@ public class Stars : CachedBehaviour
 
     public void UpdateStars()
     {
-        if (GameManager is not { } gameManager || !EngineObject.IsLive(gameManager.GameModeInstance)) return;
-        var mode = gameManager.GameModeInstance;
+        if (GameMode is not { } mode) return;
         var p = Mathf.Clamp01(mode.Progress);
         if (EngineObject.IsLive(star1)) star1.SetEnabled(p >= mode.Star1Threshold);
         if (EngineObject.IsLive(star2)) star2.SetEnabled(p >= mode.Star2Threshold);

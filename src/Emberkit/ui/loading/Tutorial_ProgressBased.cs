@@ -4,7 +4,7 @@ using Emberkit.Managers;
 namespace Emberkit.Client.UI;
 
 /// <summary>A hint shown at every level start and hidden as soon as the level has any progress.</summary>
-public class Tutorial_ProgressBased : CachedBehaviour
+public class Tutorial_ProgressBased : ModeView<GameModeBase>
 {
     public EventHook onEnableTutorial = new();
     public EventHook onDisableTutorial = new();
@@ -37,9 +37,7 @@ public class Tutorial_ProgressBased : CachedBehaviour
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (!IsEnabled || !EngineObject.IsLive(GameManager)) return;
-        var mode = GameManager.GameModeInstance;
-        if (EngineObject.IsLive(mode) && mode.Progress > 0f) SetEnabled(false);
+        if (IsEnabled && GameMode is { Progress: > 0f }) SetEnabled(false);
     }
 
     public void SetEnabled(bool enable)

@@ -131,6 +131,32 @@ public class DrawModeTests
     }
 
     [Fact]
+    public void The_drawing_mode_hands_itself_to_its_controller_lighter_end_panel_and_hint_and_the_next_mode_takes_them_over()
+    {
+        var (boot, game, mode, _) = Level();
+        using var _ = boot;
+        var roots = boot.Host.Scene.RootObjects;
+        var panel = roots.Select(r => r.GetComponentInChildren<Client.UI.LevelEndMenu_DrawWithMatches>(includeInactive: true)).First(c => c is not null)!;
+        var hint = roots.Select(r => r.GetComponentInChildren<Tutorial_DrawWithMatches>(includeInactive: true)).First(c => c is not null)!;
+
+        Assert.Same(mode, mode.Controller!.GameMode);
+        Assert.Same(mode, mode.GetComponentInChildren<LighterController>()!.GameMode);
+        Assert.Same(mode, hint.GameMode);
+
+        // The end panel first wakes when the level ends: it joins the level in play.
+        game.GameOver();
+        boot.Host.Step();
+        Assert.True(panel.IsActiveAndEnabled);
+        Assert.Same(mode, panel.GameMode);
+
+        game.NextLevel();
+        boot.Host.Step();
+        Assert.IsType<SliceMatches>(game.GameModeInstance);
+        Assert.Null(panel.GameMode);
+        Assert.Null(hint.GameMode);
+    }
+
+    [Fact]
     public void Restarting_replaces_the_board_and_drops_the_camera_rig_once_to_glide_back()
     {
         var (boot, game, mode, grid) = Level();

@@ -1,0 +1,5 @@
+using Emberkit.Client;
+
+namespace Emberkit.Tests.Modes.Common;
+
+public sealed class TrayView : ModeView<TrayMode>;
