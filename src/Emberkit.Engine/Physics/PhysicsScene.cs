@@ -261,7 +261,7 @@ internal sealed class PhysicsScene : IFrameStep
         }
         StepCount++;
         WriteBack();
-        contacts.EndStep();
+        contacts.EndStep(Native);
         DeliverContacts(world);
         HandleLeavers();
     }
@@ -348,15 +348,16 @@ internal sealed class PhysicsScene : IFrameStep
         var began = contacts.Began;
         for (var i = 0; i < began.Count; i++)
         {
-            var (a, b, point, normal) = began[i];
+            var contact = began[i];
+            var (a, b, point, normal) = (contact.A, contact.B, contact.Point, contact.Normal);
             if (!EngineObject.IsLive(a) || !EngineObject.IsLive(b)) continue;
-            if (a.IsTrigger || b.IsTrigger)
+            if (contact.IsTrigger)
             {
                 DeliverTrigger(world, a, b);
                 DeliverTrigger(world, b, a);
                 continue;
             }
-            var relative = (b.Body?.Velocity ?? Vector3.Zero) - (a.Body?.Velocity ?? Vector3.Zero);
+            var relative = contact.RelativeVelocity;
             DeliverCollision(world, a, new Collision(b, point, -normal, relative));
             DeliverCollision(world, b, new Collision(a, point, normal, -relative));
         }
