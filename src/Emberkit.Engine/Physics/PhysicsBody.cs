@@ -12,10 +12,6 @@ namespace Emberkit.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    // The library's own light damping keeps resting piles calm; drag only adds to it.
-    private const float BaseLinearDamping = 0.002f;
-    private const float BaseAngularDamping = 0.005f;
-
     private readonly PhysicsScene scene;
 
     public PhysicsBody(PhysicsScene scene, Rigidbody? owner, Collider? staticCollider)
@@ -154,7 +150,7 @@ internal sealed class PhysicsBody
         Native.MotionType = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Native.AffectedByGravity = Owner.UseGravity;
         var dt = scene.FixedDeltaTime;
-        Native.Damping = (Damping(Owner.Drag, dt, BaseLinearDamping), Damping(Owner.AngularDrag, dt, BaseAngularDamping));
+        Native.Damping = (Damping(Owner.Drag, dt), Damping(Owner.AngularDrag, dt));
         if (Owner.IsKinematic)
         {
             Native.EnableCcd = false;
@@ -176,9 +172,16 @@ internal sealed class PhysicsBody
         Native.SetActivationState(true);
     }
 
-    private static float Damping(float drag, float dt, float floor) => Math.Clamp(MathF.Max(floor, drag * dt / (1f + drag * dt)), 0f, 1f);
+    private static float Damping(float drag, float dt) => Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
-    public void Sleep() => Native?.SetActivationState(false);
+    /// <summary>Puts the body, and the bodies resting on it, to sleep at once.</summary>
+    public void Sleep()
+    {
+        if (Native is null || !IsDynamic) return;
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Native.World.ForceSleepIsland(Native.Island);
+    }
 
     public void WakeUp() => Native?.SetActivationState(true);
 

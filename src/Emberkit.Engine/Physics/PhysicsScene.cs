@@ -233,7 +233,7 @@ internal sealed class PhysicsScene : IFrameStep
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Native is null || body.IsKinematic) continue;
+            if (body.Native is null) continue;
             var t = body.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
@@ -244,7 +244,8 @@ internal sealed class PhysicsScene : IFrameStep
                 RestoreLastPose(body);
                 continue;
             }
-            body.MoveTo(position, rotation);
+            // A kinematic body sweeps to its transform's pose during the step instead of jumping there.
+            if (!body.IsKinematic) body.MoveTo(position, rotation);
         }
     }
 
@@ -274,16 +275,8 @@ internal sealed class PhysicsScene : IFrameStep
         {
             var body = bodies[i];
             if (body.Native is not { } native || !body.IsKinematic) continue;
-            var t = body.Transform;
-            var target = t.Position;
-            var targetRotation = t.Rotation;
-            if (!JitterMath.IsFinite(target) || !JitterMath.IsFinite(targetRotation))
-            {
-                Log.Error($"{t.SceneObject.Name} was given a pose that is not a number; it goes back to its last pose", t);
-                t.SetPositionAndRotation(body.LastPosition, body.LastRotation);
-                target = body.LastPosition;
-                targetRotation = body.LastRotation;
-            }
+            var target = body.Transform.Position;
+            var targetRotation = body.Transform.Rotation;
             var position = native.Position.ToEngine();
             var rotation = native.Orientation.ToEngine();
             var velocity = (target - position) * inverseDt;
@@ -337,7 +330,7 @@ internal sealed class PhysicsScene : IFrameStep
     private static void RestoreLastPose(PhysicsBody body)
     {
         body.Transform.SetPositionAndRotation(body.LastPosition, body.LastRotation);
-        body.MoveTo(body.LastPosition, body.LastRotation);
+        if (!body.IsKinematic) body.MoveTo(body.LastPosition, body.LastRotation);
         if (body.Native is not { } native || body.Owner is null) return;
         native.Velocity = JVector.Zero;
         native.AngularVelocity = JVector.Zero;

@@ -117,7 +117,7 @@ public sealed class Rigidbody : Component
     /// <summary>True after the body left the play area and was taken out of the simulation; <see cref="ResetState"/> brings it back.</summary>
     public bool IsParked => Body is { IsParked: true };
 
-    /// <summary>Puts the body to rest from the next step on.</summary>
+    /// <summary>Puts the body (and what rests on it) to sleep at once, at rest, until something wakes it.</summary>
     public void Sleep() => Body?.Sleep();
 
     public void WakeUp() => Body?.WakeUp();
