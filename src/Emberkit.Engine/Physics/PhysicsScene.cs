@@ -35,8 +35,6 @@ internal sealed class PhysicsScene : IFrameStep
         {
             BroadPhaseFilter = Layers,
             NarrowPhaseFilter = contacts,
-            // Two substeps keep piles of thin sticks from sinking into what they lie on under the weight above.
-            SubstepCount = 2,
         };
         Queries = new PhysicsQueries(this);
         deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision!);
