@@ -5,7 +5,7 @@ namespace Emberkit.Engine;
 /// <summary>What a contact-begin notification tells: the other collider and where the two met.</summary>
 public sealed class Collision
 {
-    public Collision(Component other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    public Collision(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         Other = other;
         Point = point;
@@ -14,13 +14,18 @@ public sealed class Collision
     }
 
     /// <summary>The other object's collider.</summary>
-    public Component Other { get; }
+    public Collider Other { get; }
 
     public SceneObject OtherObject => Other.SceneObject;
 
+    /// <summary>The other collider's body, or nothing when it is static.</summary>
+    public Rigidbody? OtherRigidbody => Other.AttachedRigidbody;
+
     public Vector3 Point { get; }
 
+    /// <summary>The contact normal, pointing from the other collider towards the one notified.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The other body's velocity relative to the notified one's.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -79,13 +79,13 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>Another body's collider began touching one of this object's colliders.</summary>
+    /// <summary>Another collider began touching one of this object's colliders (or its body's), during the physics step.</summary>
     protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
-    /// <summary>A collider entered one of this object's trigger volumes.</summary>
-    protected virtual void OnTriggerEnter(Component other)
+    /// <summary>A collider entered one of this object's trigger volumes, or this object's collider entered one, during the physics step.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
@@ -147,7 +147,7 @@ public abstract class Component : EngineObject
     internal void RunOnDisable() => OnDisable();
     internal void RunOnDestroy() => OnDestroy();
     internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-    internal void RunOnTriggerEnter(Component other) => OnTriggerEnter(other);
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void RunOnPreRender() => OnPreRender();
     internal void RunOnPostRender() => OnPostRender();
     internal void RunOnBecameVisible() => OnBecameVisible();

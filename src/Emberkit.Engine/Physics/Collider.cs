@@ -1,0 +1,89 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Emberkit.Engine;
+
+/// <summary>
+/// A solid or trigger volume. On an object with a rigid body, or under one, it is part of that body's
+/// compound shape; without a body above it, it is static and follows its transform.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    [SceneData]
+    private bool isTrigger;
+    [SceneData]
+    private Vector3 center;
+
+    /// <summary>A trigger reports entries and never pushes.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape's centre in the collider's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body this collider belongs to, or nothing for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => EngineObject.IsLive(Body?.Owner) ? Body!.Owner : null;
+
+    /// <summary>The world-space box around the collider as last simulated.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shape is null) return new Bounds(Transform.Position, Vector3.Zero);
+            var box = Shape.WorldBoundingBox;
+            return Bounds.FromMinMax(box.Min.ToEngine(), box.Max.ToEngine());
+        }
+    }
+
+    /// <summary>The simulated body carrying this collider's shape, once the physics scene has placed it.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    internal ColliderShape? Shape { get; set; }
+
+    /// <summary>The library shape at world size, centred on its origin, or nothing when the parameters are degenerate.</summary>
+    internal abstract RigidBodyShape? CreateLocalShape(Vector3 lossyScale);
+
+    /// <summary>A rotation of the local shape before it is centred (capsules lying along x or z).</summary>
+    internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        PhysicsScene.Of(World.Current).ColliderChanged(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        PhysicsScene.Of(World.Current).ColliderChanged(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PhysicsScene.Of(World.Current).ColliderChanged(this);
+    }
+
+    /// <summary>Rebuilds the shape at the next step or query.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsActiveAndEnabled) PhysicsScene.Of(World.Current).ColliderChanged(this);
+    }
+}
