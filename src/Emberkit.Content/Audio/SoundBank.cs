@@ -4,7 +4,8 @@ namespace Emberkit.Content.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised in code: a wooden tick for each stick that is placed, a soft
-/// click for buttons, the whoosh and crackle of a drawing catching fire, and a chime for a win.
+/// click for buttons, the whoosh and crackle of a drawing catching fire, a chime for a win, and a
+/// pop for a stick sorted into its box.
 /// </summary>
 public static class SoundBank
 {
@@ -37,7 +38,18 @@ public static class SoundBank
         return 0.28f * first + 0.3f * second;
     }));
 
+    private static readonly Lazy<AudioClip> pop = new(static () => Synth("sorted pop", 0.35f, static (t, noise) =>
+    {
+        // A bright wooden plop rising in pitch, then a little sparkle.
+        var plop = MathF.Exp(-t * 28f) * MathF.Sin(MathF.Tau * (420f + 900f * t) * t);
+        var sparkle = t < 0.06f ? 0f : MathF.Exp(-(t - 0.06f) * 14f) * MathF.Sin(MathF.Tau * 2093f * t);
+        return 0.45f * plop + 0.18f * sparkle + 0.05f * noise * MathF.Exp(-t * 200f);
+    }));
+
     public static AudioClip Tick => tick.Value;
+
+    /// <summary>A stick landing in the box of its colour.</summary>
+    public static AudioClip Pop => pop.Value;
 
     public static AudioClip Click => click.Value;
 

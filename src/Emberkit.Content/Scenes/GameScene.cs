@@ -7,6 +7,7 @@ using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
 using Emberkit.Content.Board;
 using Emberkit.Content.Shop;
+using Emberkit.Content.Sort;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Managers.Ads;
@@ -56,6 +57,7 @@ public static class GameScene
         var drawMode = DrawModeTemplate.Build();
         yield return 0.55f;
         var sliceMode = SliceModeContent.Build();
+        var sortMode = SortModeContent.Build();
         yield return 0.7f;
 
         var game = scene.CreateObject("GameManager");
@@ -63,7 +65,8 @@ public static class GameScene
         game.AddComponent<DesktopShortcuts>();
         manager.drawWithMatches = drawMode;
         manager.cutMatches = sliceMode;
-        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches];
+        manager.sortMatches = sortMode;
+        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches, GameModeBase.Mode.SortMatches];
         yield return 0.85f;
 
         GameInterface.Build(scene);

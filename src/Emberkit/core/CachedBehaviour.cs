@@ -17,6 +17,8 @@ public abstract class CachedBehaviour : Behaviour
     private ParticleSystem? _particleSystem;
     private Renderer? _renderer;
     private Camera? _camera;
+    private Rigidbody? _rigidBody;
+    private Collider? _collider;
     private GameManager? _gameManager;
     private iOSHapticFeedbackManager? _iOSHapticFeedbackManager;
 
@@ -40,6 +42,12 @@ public abstract class CachedBehaviour : Behaviour
 
     /// <summary>The renderer on this object, if any.</summary>
     public Renderer? renderer => TryGetAssignedComponent(ref _renderer);
+
+    /// <summary>The rigid body on this object, if any; looked for again until one is added.</summary>
+    public Rigidbody? RigidBody => TryGetAssignedComponent(ref _rigidBody);
+
+    /// <summary>The (first) collider on this object, if any.</summary>
+    public Collider? collider => TryGetAssignedComponent(ref _collider);
 
     /// <summary>The camera on this object, if any.</summary>
     public Camera? camera => TryGetAssignedComponent(ref _camera);

@@ -187,6 +187,8 @@ public sealed class GameManager : PersistentMonoManager
             Log.Warning($"{logFlag}There is no game mode instance of mode {GameMode} to play", this);
             return;
         }
+        // Names where the player is, so a bug report shows it.
+        Log.Info($"Level {PlayerPrefsManager.Wins + 1} started: {GameModeInstance.GetType().Name}");
         GameModeInstance.StartLevel();
         GlobalEvents.RaiseGameStart();
         UpdateGameState(GameState.Playing);

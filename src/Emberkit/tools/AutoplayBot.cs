@@ -10,7 +10,8 @@ namespace Emberkit.Tools;
 /// Plays every level with the mouse a player would use: it picks each picture colour in the colour
 /// menu and paints that colour's regions stroke by stroke, lifts the finger, taps the drawing to
 /// burn it, waits for the fire and presses continue; in a slice level it holds and releases the
-/// knife until the board is through. It only writes pointer state, one step per frame.
+/// knife until the board is through; in a sort level it carries each misplaced stick to the box of
+/// its colour. It only writes pointer state, one step per frame.
 /// </summary>
 public sealed class AutoplayBot : CachedBehaviour
 {
@@ -77,7 +78,42 @@ public sealed class AutoplayBot : CachedBehaviour
             case SliceMatches slice:
                 PlanChop(slice);
                 break;
+            case SortMatches sort:
+                PlanSort(sort);
+                break;
         }
+    }
+
+    /// <summary>Picks a misplaced stick, carries it over the box of its colour, holds it there and lets go.</summary>
+    private void PlanSort(SortMatches sort)
+    {
+        if (Camera.Main is not { } camera) return;
+        foreach (var box in sort.boxes)
+        {
+            if (box.ownedMatchsticks is not { } sticks) continue;
+            foreach (var stick in sticks)
+            {
+                if (stick.IsInTheRightBox || stick.IsPicked) continue;
+                var target = sort.boxes.Find(b => b.Color == stick.TipColor);
+                if (target is null) continue;
+                var from = ToScreen(camera, stick.transform.Position);
+                var to = ToScreen(camera, target.transform.Position);
+                steps.Enqueue(new PointerStep(from, true));
+                steps.Enqueue(new PointerStep(from, true));
+                const int carryFrames = 30;
+                for (var i = 1; i <= carryFrames; i++) steps.Enqueue(new PointerStep(Vector2.Lerp(from, to, i / (float)carryFrames), true));
+                for (var i = 0; i < 24; i++) steps.Enqueue(new PointerStep(to, true));
+                steps.Enqueue(new PointerStep(to, false));
+                waitUntil = Time.UnscaledTime + 1.2f;
+                return;
+            }
+        }
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>Holds the finger until the knife reaches its end pose, then waits for it to come back to rest.</summary>
