@@ -141,6 +141,24 @@ public abstract class UICard<T> : CachedBehaviour where T : PurchasablePreset, n
 
     public abstract void UpdatePresetVisuals(T preset);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // A clone shares its template's record, and the popups manager tells dialogs apart by record, so each card takes its own copy.
+        var authored = notEnoughStarsPopup;
+        notEnoughStarsPopup = new PopupsManager.PopupData
+        {
+            title = authored.title,
+            message = authored.message,
+            onAgree = authored.onAgree,
+            onCancel = authored.onCancel,
+            blockRaycast = authored.blockRaycast,
+            showCloseButton = authored.showCloseButton,
+            showOkButton = authored.showOkButton,
+            additionalChildren = authored.additionalChildren,
+        };
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
