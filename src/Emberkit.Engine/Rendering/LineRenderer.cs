@@ -9,6 +9,9 @@ public sealed class LineRenderer : Behaviour
 
     /// <summary>When false, the points are in this object's local space.</summary>
     public bool useWorldSpace = true;
+
+    /// <summary>The line closes from the last point back to the first.</summary>
+    public bool loop;
     public float startWidth = 0.5f;
     public float endWidth = 0.5f;
     public Color startColor = Color.White;

@@ -152,7 +152,10 @@ public sealed class EventSystem : Behaviour
                 Execute<IPointerClickHandler>(press, data, static (h, d) => h.OnPointerClick(d));
         }
         if (data.Dragging && data.PointerDrag is { } drag && EngineObject.IsLive(drag))
+        {
             Execute<IEndDragHandler>(drag, data, static (h, d) => h.OnEndDrag(d));
+            if (cancelled) Execute<ICancelHandler>(drag, data, static (h, d) => h.OnCancel(d));
+        }
         data.Reset();
         pointers.Remove(id);
     }

@@ -4,7 +4,7 @@ namespace Emberkit.Engine;
 /// A text label: one font size, a colour, an alignment inside the rectangle, optional word wrap.
 /// Widths come from <see cref="FontMetrics.Current"/>, so the backend's real font decides them.
 /// </summary>
-public sealed class Text : Graphic
+public class Text : Graphic
 {
     [SceneData] private string text = string.Empty;
     [SceneData] private float fontSize = 14f;

@@ -1,0 +1,17 @@
+using Emberkit.Client.Customization;
+using Emberkit.Managers;
+using Emberkit.Managers.Customization;
+using Emberkit.Engine;
+
+namespace Emberkit.Client.UI;
+
+/// <summary>A shop card for a cosmetic: bought with coins, then selected.</summary>
+public class UICard_Cosmetic : UICard<Cosmetic>
+{
+    public Image? preview;
+    private CosmeticsManager? _manager;
+
+    public override ItemsCollectionManagerCore<Cosmetic>? manager => ManagersHandler.GetCached(ref _manager);
+
+    public override void UpdatePresetVisuals(Cosmetic preset) => ShowPicture(preview, preset.Preview);
+}
