@@ -32,28 +32,31 @@ public static class SculptureDesigns
 
     public static SculptureDesign House()
     {
-        var walls = Look(new Color32(226, 190, 136), new Color32(244, 236, 214), new Color32(230, 220, 190));
-        var roof = Look(new Color32(178, 62, 44), new Color32(200, 34, 28), new Color32(150, 28, 24), new Color32(120, 30, 26));
-        var chimney = Look(new Color32(150, 126, 112), new Color32(70, 60, 56), new Color32(96, 86, 80));
-        var door = Look(new Color32(120, 72, 40), new Color32(58, 34, 20), new Color32(214, 168, 40));
-        var window = Look(new Color32(250, 222, 120), new Color32(255, 214, 60), new Color32(255, 240, 150));
-        const float roofEdge = 9.2f;
+        var walls = Look(new Color32(236, 232, 220), new Color32(250, 248, 240), new Color32(226, 220, 204));
+        var roof = Look(new Color32(186, 58, 40), new Color32(200, 34, 28), new Color32(150, 28, 24), new Color32(120, 30, 26));
+        var chimney = Look(new Color32(128, 74, 60), new Color32(40, 34, 32), new Color32(70, 60, 56));
+        var door = Look(new Color32(116, 68, 38), new Color32(58, 34, 20), new Color32(214, 168, 40));
+        var window = Look(new Color32(70, 120, 186), new Color32(40, 90, 170), new Color32(250, 248, 240));
+        const float roofEdge = 10.6f;
         SculpturePart[] parts =
         [
-            new(new(SculptureSolidType.Box, new(0f, 0f, 5f), new(16f, 11f, 10f)), walls),
-            // A square beam turned on its edge: the half above the walls is the gable roof, its lower edges the eaves.
-            new(new(SculptureSolidType.Box, new(0f, 0f, 10f), new(18f, roofEdge, roofEdge), Rotations.AngleAxis(45f, Vector3.UnitX)), roof),
-            new(new(SculptureSolidType.Box, new(4.6f, 2.2f, 15.4f), new(2.6f, 2.6f, 5.2f)), chimney, 0.8f),
-            new(new(SculptureSolidType.Box, new(0f, -5.6f, 3.1f), new(3.4f, 1f, 6.2f)), door, 0.8f),
+            new(new(SculptureSolidType.Box, new(0f, 0f, 4.5f), new(13f, 15f, 9f)), walls),
+            // A square beam turned on its edge, its ridge running front to back: the half above the walls is the gable roof, its lower edges the eaves.
+            new(new(SculptureSolidType.Box, new(0f, 0f, 9f), new(roofEdge, 14.6f, roofEdge), Rotations.AngleAxis(45f, Vector3.UnitY)), roof),
+            // A slimmer beam, a little longer: only its ends show, as the walls' gables under the roof.
+            new(new(SculptureSolidType.Box, new(0f, 0f, 9f), new(roofEdge - 0.6f, 15.2f, roofEdge - 0.6f), Rotations.AngleAxis(45f, Vector3.UnitY)), walls),
+            new(new(SculptureSolidType.Box, new(3.6f, 3.4f, 14.6f), new(2.4f, 2.4f, 5.4f)), chimney, 0.8f),
+            new(new(SculptureSolidType.Box, new(0f, -7.6f, 2.9f), new(3.4f, 1f, 5.8f)), door, 0.8f),
         ];
         SculptureDecal[] decals =
         [
-            new(new(-5f, -5.5f, 6f), new(1.7f, 1f, 1.7f), window),
-            new(new(5f, -5.5f, 6f), new(1.7f, 1f, 1.7f), window),
-            new(new(5f, 5.5f, 6f), new(1.7f, 1f, 1.7f), window),
-            new(new(-5f, 5.5f, 3.6f), new(1.4f, 1f, 1.4f), window),
-            new(new(-8f, 0f, 6f), new(1f, 1.9f, 1.7f), window),
-            new(new(8f, 0f, 6f), new(1f, 1.9f, 1.7f), window),
+            new(new(0f, -7.5f, 11.4f), new(1.3f, 1f, 1.3f), window),
+            new(new(-6.5f, -3.6f, 5f), new(1f, 1.7f, 1.6f), window),
+            new(new(-6.5f, 3.6f, 5f), new(1f, 1.7f, 1.6f), window),
+            new(new(6.5f, -3.6f, 5f), new(1f, 1.7f, 1.6f), window),
+            new(new(6.5f, 3.6f, 5f), new(1f, 1.7f, 1.6f), window),
+            new(new(-3.2f, 7.5f, 5f), new(1.5f, 1f, 1.5f), window),
+            new(new(3.2f, 7.5f, 5f), new(1.5f, 1f, 1.5f), window),
         ];
         return Centred(new SculptureDesign("house", parts, decals, STICKS, 23));
     }
@@ -80,7 +83,7 @@ public static class SculptureDesigns
     {
         var fur = Look(new Color32(232, 150, 78), new Color32(230, 120, 40), new Color32(200, 90, 30), new Color32(120, 60, 30), new Color32(240, 200, 150));
         var cream = Look(new Color32(244, 222, 186), new Color32(250, 244, 230), new Color32(240, 210, 170));
-        var eyes = Look(new Color32(60, 70, 40), new Color32(70, 200, 60), new Color32(30, 30, 30));
+        var eyes = Look(new Color32(34, 40, 26), new Color32(90, 220, 70), new Color32(120, 230, 60), new Color32(20, 20, 20));
         var nose = Look(new Color32(230, 140, 140), new Color32(240, 110, 130));
         SculpturePart[] parts =
         [
@@ -99,9 +102,9 @@ public static class SculptureDesigns
         ];
         SculptureDecal[] decals =
         [
-            new(new(-2f, -5.8f, 16.2f), new(1f, 1.2f, 0.8f), eyes),
-            new(new(2f, -5.8f, 16.2f), new(1f, 1.2f, 0.8f), eyes),
-            new(new(0f, -7.2f, 15f), new(0.7f, 0.6f, 0.5f), nose),
+            new(new(-2.1f, -5.8f, 16.3f), new(1.2f, 1.4f, 1f), eyes),
+            new(new(2.1f, -5.8f, 16.3f), new(1.2f, 1.4f, 1f), eyes),
+            new(new(0f, -7.2f, 15f), new(0.9f, 0.8f, 0.6f), nose),
         ];
         return Centred(new SculptureDesign("cat", parts, decals, STICKS, 53));
     }

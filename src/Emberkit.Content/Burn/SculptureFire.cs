@@ -20,11 +20,11 @@ public static class SculptureFire
         flame.rateOverTime = 0f;
         flame.maxParticles = 420;
         flame.simulationSpace = ParticleSystemSimulationSpace.Custom;
-        flame.startLifetime = new MinMaxValue(0.55f, 1.1f);
+        flame.startLifetime = new MinMaxValue(0.8f, 1.5f);
         flame.startSpeed = new MinMaxValue(0.6f, 1.8f);
         flame.startSize3D = true;
-        flame.startSizeX = new MinMaxValue(1.3f, 2.2f);
-        flame.startSizeY = new MinMaxValue(1.9f, 3.2f);
+        flame.startSizeX = new MinMaxValue(2f, 3.2f);
+        flame.startSizeY = new MinMaxValue(3f, 4.8f);
         flame.startSizeZ = flame.startSizeX;
         flame.startRotation = new MinMaxValue(-14f, 14f);
         flame.gravityModifier = -0.5f;

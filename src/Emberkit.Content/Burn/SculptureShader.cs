@@ -64,7 +64,7 @@ public static class SculptureShader
                 vec3 headGlow = vec3(1.0, 0.72, 0.32) * (3.4 * smoothstep(0.0, 0.6, heat)) + vec3(1.0, 0.3, 0.05) * (0.6 * embers);
                 emission = mix(bodyGlow, headGlow, isHead) * flicker;
                 // Charred wood shrinks a little towards the stick's middle.
-                p = stick + (p - stick) * mix(1.0, 0.82, burnt);
+                p = stick + (p - stick) * mix(1.0, 0.9, burnt);
             }
         #endif
             vec4 world = instanceTransform * vec4(p, 1.0);

@@ -11,8 +11,8 @@ public static class SculptureStand
     /// <summary>(radius, height) from the foot up to the rim of the top, for a top of radius 1.</summary>
     private static readonly Vector2[] Profile =
     [
-        new(1.2f, -1.05f), new(1.2f, -0.92f), new(1.1f, -0.86f), new(0.82f, -0.78f), new(0.66f, -0.62f),
-        new(0.6f, -0.4f), new(0.62f, -0.24f), new(0.78f, -0.16f), new(1f, -0.1f), new(1f, 0f),
+        new(1.05f, -1.1f), new(1.05f, -0.98f), new(0.96f, -0.92f), new(0.8f, -0.86f), new(0.7f, -0.72f),
+        new(0.66f, -0.42f), new(0.7f, -0.24f), new(0.84f, -0.16f), new(1f, -0.1f), new(1f, 0f),
     ];
 
     public static Mesh Create(string name, float topRadius)

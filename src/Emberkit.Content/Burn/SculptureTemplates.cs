@@ -28,7 +28,7 @@ public static class SculptureTemplates
         var flame = SculptureFire.Flame();
         var sticks = new Material(SculptureShader.Get()) { Name = "sculpture sticks" };
         var stand = ContentMaterials.Lit("sculpture stand");
-        stand.SetColor("_Color", new Color(0.36f, 0.22f, 0.14f));
+        stand.SetColor("_Color", new Color(0.62f, 0.42f, 0.27f));
         var result = new MatchstickSculpture[models.Length];
         for (var i = 0; i < result.Length; i++) result[i] = Create(Model(i), flame, sticks, stand);
         return result;
