@@ -1,0 +1,140 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Content.Burn;
+using Emberkit.Engine;
+
+namespace Emberkit.Tests.Modes.Burn;
+
+/// <summary>The authored sculptures: their stick meshes, their solids and their templates.</summary>
+public class SculptureContentTests
+{
+    public static TheoryData<int> Sculptures()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < SculptureTemplates.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Fact]
+    public void There_are_at_least_four_figures_each_with_its_own_name()
+    {
+        Assert.True(SculptureTemplates.Count >= 4);
+        Assert.Equal(SculptureTemplates.Count, SculptureDesigns.All.Select(d => d.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void Thousands_of_lean_sticks_within_the_vertex_limit_and_the_triangle_budget(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+
+        var vertices = model.Sticks.Sum(m => m.VertexCount);
+        var triangles = model.Sticks.Sum(m => m.TriangleSpan.Length / 3);
+        Assert.All(model.Sticks, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
+        Assert.Equal(0, vertices % SculptureMeshWriter.VerticesPerStick);
+        var sticks = vertices / SculptureMeshWriter.VerticesPerStick;
+        Assert.InRange(sticks, 3000, 5000);
+        Assert.Equal(sticks * SculptureMeshWriter.TrianglesPerStick, triangles);
+        Assert.InRange(triangles, 1, 50_000);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void Every_stick_lies_on_the_outside_of_the_figure_and_tells_its_head_from_its_body(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+        var solids = model.Design.Solids;
+        int sticks = 0, buried = 0;
+
+        foreach (var mesh in model.Sticks)
+        {
+            var tangents = mesh.TangentSpan;
+            var uv = mesh.UvSpan;
+            var colors = mesh.ColorSpan;
+            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            {
+                var centre = new Vector3(tangents[first].X, tangents[first].Y, tangents[first].Z);
+                sticks++;
+                if (solids.Any(s => s.Contains(centre))) buried++;
+                var heads = 0;
+                for (var v = first; v < first + SculptureMeshWriter.VerticesPerStick; v++)
+                {
+                    Assert.Equal(tangents[first], tangents[v]);
+                    Assert.Equal(colors[first].A, colors[v].A);
+                    if (uv[v].X == 1f) heads++;
+                    else Assert.Equal(0f, uv[v].X);
+                }
+                Assert.Equal(5, heads);
+            }
+        }
+        // Hidden surface gets no sticks: only a few, where solids meet in a hollow, dip into a neighbour.
+        Assert.True(buried < sticks / 50, $"{buried} of {sticks} sticks inside the figure");
+    }
+
+    [Fact]
+    public void Sticks_differ_in_their_random_byte_and_their_wood()
+    {
+        var mesh = SculptureTemplates.Model(0).Sticks[0];
+        var colors = mesh.ColorSpan;
+        var seeds = new HashSet<byte>();
+        var bodies = new HashSet<Color32>();
+        for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+        {
+            seeds.Add(colors[first].A);
+            bodies.Add(colors[first] with { A = 255 });
+        }
+        Assert.True(seeds.Count > 200, $"{seeds.Count} random bytes");
+        Assert.True(bodies.Count > 20, $"{bodies.Count} body colours");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void The_template_holds_its_renderers_at_its_origin_its_solids_and_a_stand_apart(int index)
+    {
+        var host = GameTestHost.Create();
+        var template = SculptureTemplates.CreateAll()[index];
+
+        var sculpture = SceneObject.Instantiate(template, Vector3.Zero, Rotations.Euler(-90f, 135f, 0f));
+        host.Step();
+
+        var model = SculptureTemplates.Model(index);
+        Assert.Equal(model.Sticks.Length, sculpture.renderers.Length);
+        foreach (var renderer in sculpture.renderers)
+        {
+            var t = renderer.Transform;
+            Assert.Same(sculpture.transform, t.Parent);
+            Assert.Equal(Vector3.Zero, t.LocalPosition);
+            Assert.Equal(Quaternion.Identity, t.LocalRotation);
+            Assert.Equal(Vector3.One, t.LocalScale);
+            Assert.Same(ShaderLibrary.Find(SculptureShader.Name), renderer.SharedMaterial!.Shader);
+        }
+        var stand = sculpture.transform.Find("Stand")!.GetComponent<MeshRenderer>()!;
+        Assert.DoesNotContain(stand, sculpture.renderers);
+        Assert.Equal(model.Design.Solids, sculpture.GetComponent<SculptureSolids>()!.solids);
+        Assert.NotEmpty(model.Design.Solids);
+
+        // Placed as the burn mode places it, the figure stands upright on its stand, its middle at the origin.
+        var bounds = sculpture.Bounds;
+        Assert.InRange(bounds.Size.Y, 15f, 26f);
+        Assert.InRange(MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)), 15f, 30f);
+        Assert.InRange(bounds.Center.Y, -1.5f, 1.5f);
+        Assert.True(stand.Bounds.Max.Y <= bounds.Min.Y + 1f, $"stand top {stand.Bounds.Max.Y}, figure bottom {bounds.Min.Y}");
+        Assert.True(stand.Bounds.Max.Y > bounds.Min.Y, "the figure floats above its stand");
+        Assert.Equal(0f, sculpture.BurnAmount);
+    }
+
+    [Fact]
+    public void Templates_use_the_shader_of_their_own_world()
+    {
+        var first = GameTestHost.Create();
+        var firstShader = SculptureTemplates.CreateAll()[0].renderers[0].SharedMaterial!.Shader;
+        var second = GameTestHost.Create();
+        var secondShader = SculptureTemplates.CreateAll()[0].renderers[0].SharedMaterial!.Shader;
+
+        Assert.NotSame(firstShader, secondShader);
+        Assert.Same(ShaderLibrary.Find(SculptureShader.Name), secondShader);
+        Assert.Contains(Matchstick.BURNING_KEYWORD, secondShader.Source.Keywords);
+        GC.KeepAlive(first);
+        GC.KeepAlive(second);
+    }
+}
