@@ -16,16 +16,14 @@ public static class SculptureShader
 {
     public const string Name = "Emberkit/Sculpture";
 
-    private const string Vertex = """
-        uniform mat4 viewProjection;
-        uniform vec4 timeParams;
+    private const string Vertex = ShaderPreamble.Vertex + """
         uniform vec4 _BurningLocalPoint_1;
         uniform vec4 _BurningLocalPoint_2;
         uniform vec4 _BurningLocalPoint_3;
         uniform vec4 _BurningLocalPoint_4;
         uniform vec4 _BurningLocalPoint_5;
         out vec3 fragColor;
-        """ + BuiltinShaders.LightingGlsl + """
+        """ + ShaderPreamble.Lighting + """
 
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)

@@ -15,11 +15,11 @@ public static class ShaderPreamble
         """;
 
     /// <summary>
-    /// The fragment stage's output <c>finalColor</c>, the camera, time and light uniforms, and
-    /// <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>: ambient, main light and point lights.
+    /// The camera, time and light uniforms and <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>:
+    /// ambient, main light and point lights. Either stage may light with it; a shader whose sticks are a few
+    /// pixels wide lights per vertex.
     /// </summary>
-    public const string Fragment = """
-        out vec4 finalColor;
+    public const string Lighting = """
         uniform vec3 cameraPosition;
         uniform vec4 timeParams;
         uniform vec3 lightDirection;
@@ -44,6 +44,12 @@ public static class ShaderPreamble
         }
 
         """;
+
+    /// <summary>The fragment stage's output <c>finalColor</c> and the <see cref="Lighting"/>.</summary>
+    public const string Fragment = """
+        out vec4 finalColor;
+
+        """ + Lighting;
 
     /// <summary>
     /// The default of <c>vec3 emberkitFinalColor(vec3 color)</c>, the hook the built-in lit shader and the
