@@ -1,4 +1,5 @@
 using Emberkit.Client;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 
 namespace Emberkit.Content.Burn;
@@ -23,7 +24,7 @@ public static class SculptureShader
         uniform vec4 _BurningLocalPoint_4;
         uniform vec4 _BurningLocalPoint_5;
         out vec3 fragColor;
-        """ + ShaderPreamble.Lighting + """
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
 
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)

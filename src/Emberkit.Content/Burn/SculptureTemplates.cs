@@ -39,6 +39,7 @@ public static class SculptureTemplates
         var root = SceneObject.CreateTemplate("Sculpture " + model.Design.Name);
         var sculpture = root.AddComponent<MatchstickSculpture>();
         root.AddComponent<SculptureSolids>().solids = model.Design.Solids;
+        SculptureColliders.Build(root, model.Design.Solids);
         sculpture.flameTemplate = flame;
         sculpture.fireLightTemplate = SculptureFire.Light(model.Top + 8f);
         var renderers = new Renderer[model.Sticks.Length];

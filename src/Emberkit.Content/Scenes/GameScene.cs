@@ -6,6 +6,7 @@ using Emberkit.Content.Common;
 using Emberkit.Content.Draw;
 using Emberkit.Content.Ui;
 using Emberkit.Content.Board;
+using Emberkit.Content.Burn;
 using Emberkit.Content.Shop;
 using Emberkit.Content.Sort;
 using Emberkit.Engine;
@@ -39,7 +40,8 @@ public static class GameScene
 
         var systems = scene.CreateObject("Systems");
         systems.AddComponent<TouchEventsManager>();
-        systems.AddComponent<MatchsticksPoolManager>().templates = [StickTemplates.BuildPlaceable(), SliceModeContent.BuildSliceableMatchstick()];
+        systems.AddComponent<MatchsticksPoolManager>().templates =
+            [StickTemplates.BuildPlaceable(), SliceModeContent.BuildSliceableMatchstick(), BurnModeContent.BuildThrowableMatchstick()];
         var sound = systems.AddComponent<GlobalSoundManager>();
         for (var i = 0; i < 8; i++)
         {
@@ -58,6 +60,7 @@ public static class GameScene
         yield return 0.55f;
         var sliceMode = SliceModeContent.Build();
         var sortMode = SortModeContent.Build();
+        var burnMode = BurnModeContent.Build();
         yield return 0.7f;
 
         var game = scene.CreateObject("GameManager");
@@ -66,7 +69,8 @@ public static class GameScene
         manager.drawWithMatches = drawMode;
         manager.cutMatches = sliceMode;
         manager.sortMatches = sortMode;
-        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches, GameModeBase.Mode.SortMatches];
+        manager.burn3dObject = burnMode;
+        manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches, GameModeBase.Mode.SortMatches, GameModeBase.Mode.Burn3dObject];
         yield return 0.85f;
 
         GameInterface.Build(scene);

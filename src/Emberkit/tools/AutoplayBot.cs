@@ -11,7 +11,8 @@ namespace Emberkit.Tools;
 /// menu and paints that colour's regions stroke by stroke, lifts the finger, taps the drawing to
 /// burn it, waits for the fire and presses continue; in a slice level it holds and releases the
 /// knife until the board is through; in a sort level it carries each misplaced stick to the box of
-/// its colour. It only writes pointer state, one step per frame.
+/// its colour; in a burn level it throws matches at the sculpture. It only writes pointer state, one
+/// step per frame.
 /// </summary>
 public sealed class AutoplayBot : CachedBehaviour
 {
@@ -81,7 +82,38 @@ public sealed class AutoplayBot : CachedBehaviour
             case SortMatches sort:
                 PlanSort(sort);
                 break;
+            case Burn3dObject burn:
+                PlanThrow(burn);
+                break;
         }
+    }
+
+    /// <summary>
+    /// Presses on the match in hand and pulls it to the point it should fly from: in line with a spot on the
+    /// sculpture, raised by as much as the match will fall on its way at the speed the pull gives.
+    /// </summary>
+    private void PlanThrow(Burn3dObject burn)
+    {
+        if (Camera.Main is not { } camera || burn.ActiveSculpture is not { } sculpture || burn.Controller is not { controller: { } anchor } thrower) return;
+        var bounds = sculpture.Bounds;
+        var aim = bounds.Center + new Vector3(SharedRandom.Range(-0.3f, 0.3f) * bounds.Size.X, SharedRandom.Range(-0.25f, 0.3f) * bounds.Size.Y, -bounds.Size.Z * 0.3f);
+        var start = anchor.Position;
+        var from = start with { X = aim.X, Y = aim.Y };
+        for (var i = 0; i < 3; i++)
+        {
+            var speed = Math.Clamp(thrower.throwVelocityPerUnit * Vector3.Distance(start, from), thrower.minVelocity, MathF.Max(thrower.minVelocity, thrower.maxVelocity));
+            var flight = MathF.Max(aim.Z - start.Z, 0f) / speed;
+            from.Y = aim.Y + 0.5f * 9.81f * flight * flight;
+        }
+        var press = ToScreen(camera, start);
+        var pull = ToScreen(camera, from);
+        steps.Enqueue(new PointerStep(press, true));
+        steps.Enqueue(new PointerStep(press, true));
+        const int pullFrames = 12;
+        for (var i = 1; i <= pullFrames; i++) steps.Enqueue(new PointerStep(Vector2.Lerp(press, pull, i / (float)pullFrames), true));
+        steps.Enqueue(new PointerStep(pull, true));
+        steps.Enqueue(new PointerStep(pull, false));
+        waitUntil = Time.UnscaledTime + 0.9f;
     }
 
     /// <summary>Picks a misplaced stick, carries it over the box of its colour, holds it there and lets go.</summary>
