@@ -10,6 +10,8 @@ public static class DataDirectoryCheck
         {
             var full = Path.GetFullPath(directory);
             if (File.Exists(full)) return $"{full} is a file, not a directory";
+            for (var parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+                if (File.Exists(parent)) return $"{parent} is a file, so it cannot hold a directory";
             Directory.CreateDirectory(full);
             return Directory.Exists(full) ? null : $"{full} could not be made a directory";
         }
