@@ -20,7 +20,7 @@ public static class AvatarMemoryProbe
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("The bench's own executable is unknown.");
         // Started as "dotnet Emberkit.Bench.dll", the child needs the assembly named again.
         string[] prefix = Path.GetFileNameWithoutExtension(host) == "dotnet" ? [typeof(AvatarMemoryProbe).Assembly.Location] : [];
-        Console.WriteLine("avatar PNG            file bytes  peak working set MB  peak virtual MB  managed MB  loaded in s  avatar");
+        Console.WriteLine("avatar PNG            file bytes  peak working set MB  managed MB  loaded in s  avatar");
         foreach (var kind in Kinds)
         {
             using var child = Process.Start(new ProcessStartInfo(host, [.. prefix, "--avatar-memory-case", kind]) { RedirectStandardOutput = true })!;
@@ -56,7 +56,7 @@ public static class AvatarMemoryProbe
         Directory.Delete(directory, recursive: true);
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        Console.WriteLine($"{kind,-20} {writer.Written.Length,11}  {process.PeakWorkingSet64 / (1024.0 * 1024.0),19:F0}  {process.PeakVirtualMemorySize64 / (1024.0 * 1024.0),15:F0}  {allocated,10:F1}  {seconds,11:F2}  {avatar}");
+        Console.WriteLine($"{kind,-20} {writer.Written.Length,11}  {process.PeakWorkingSet64 / (1024.0 * 1024.0),19:F0}  {allocated,10:F1}  {seconds,11:F2}  {avatar}");
         return 0;
     }
 
