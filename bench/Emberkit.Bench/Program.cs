@@ -4,8 +4,13 @@ using Emberkit.Bench;
 // Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --soak LEVELS
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --icon-sheet FILE.png
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --avatar-memory
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --won-level [LEVELS]
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
 if (args.Length == 2 && args[0] == "--icon-sheet") return IconSheetWriter.Run(args[1]);
+if (args.Length == 1 && args[0] == "--avatar-memory") return AvatarMemoryProbe.Run();
+if (args.Length == 2 && args[0] == "--avatar-memory-case") return AvatarMemoryProbe.RunCase(args[1]);
+if (args.Length is 1 or 2 && args[0] == "--won-level") return WonLevelFrameRun.Run(args.Length == 2 && int.TryParse(args[1], out var won) ? won : 20);
 var seconds = 3.0;
 var filters = new List<string>();
 for (var i = 0; i < args.Length; i++)

@@ -18,6 +18,10 @@ public sealed record AppOptions
         Keys: F11 or Alt+Enter toggles full screen.
         """;
 
+    /// <summary>The usage text with where this run's log goes.</summary>
+    public static string HelpText(string logFile) =>
+        Usage + Environment.NewLine + $"Log: {logFile} (with --data-dir DIR: DIR/{LogFileLocation.FileName}); it is rotated at {LogRotation.MaxFileBytes / (1024 * 1024)} MiB, keeping {LogRotation.KeptFiles} older files.";
+
     public string? DataDirectory { get; init; }
 
     public (int Width, int Height)? Size { get; init; }

@@ -20,6 +20,21 @@ public static class GameInterface
         BuildHome(canvas.Transform);
         BuildInGame(canvas.Transform);
         BuildLevelEnd(canvas.Transform);
+        BuildSaveNotice(canvas.Transform);
+    }
+
+    /// <summary>A plate along the bottom edge, over every menu, shown only while progress is not being saved.</summary>
+    private static void BuildSaveNotice(Transform canvas)
+    {
+        var holder = UiKit.Element("SaveNotice", canvas).Stretch();
+        var plate = UiKit.Panel("Plate", holder.Transform, new Color(0.45f, 0.1f, 0.08f, 0.92f));
+        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 80f));
+        plate.RaycastTarget = false;
+        var label = UiKit.Label("Text", plate.Transform, SaveNotice.SAVES_FAILING_TEXT, 36f, UiKit.Cream);
+        label.RectTransform.Stretch(12f);
+        var notice = holder.SceneObject.AddComponent<SaveNotice>();
+        notice.plate = plate.SceneObject;
+        notice.label = label;
     }
 
     private static SceneObject Menu(Transform canvas, string name, GameManager.GameState state)

@@ -18,11 +18,9 @@ public static class Log
     public static void Exception(Exception exception, EngineObject? context = null) =>
         Write(LogLevel.Error, exception.ToString(), context);
 
-    private static void Write(LogLevel level, string message, EngineObject? context)
-    {
-        var entry = new LogEntry(level, message, context is null ? null : SafeName(context));
-        foreach (var sink in State.Sinks) sink.Write(entry);
-    }
+    /// <summary>Escapes the message's control characters; the sinks receive printable text only.</summary>
+    private static void Write(LogLevel level, string message, EngineObject? context) =>
+        State.Write(level, message, context is null ? null : SafeName(context));
 
     private static string SafeName(EngineObject context) => context is Component { SceneObject: null } ? context.GetType().Name : context.Name;
 }

@@ -12,6 +12,12 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
     /// <summary>The avatar picture is this many pixels on each side.</summary>
     public const int AVATAR_RES = 128;
 
+    /// <summary>
+    /// The largest avatar kept from a file, on its longer side: the game shows the avatar far smaller, and a
+    /// larger picture would cost its memory and its encoding at every change. Larger ones are reduced on load.
+    /// </summary>
+    public const int MAX_AVATAR_SIDE = 256;
+
     private SaveData? dataToSave;
 
     // The picture, and its version, that the record's avatar bytes were encoded from. The PNG is made again
@@ -103,7 +109,7 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
         {
             // Decode into a scratch picture first, so a refused or broken picture keeps the current avatar.
             var decoded = new Texture2D(AVATAR_RES, AVATAR_RES);
-            if (AvatarPicture.TryDecodePngInto(png, decoded))
+            if (AvatarPicture.TryDecodePngInto(png, decoded, MAX_AVATAR_SIDE, out var reduced))
             {
                 if (EngineObject.IsLive(Avatar))
                 {
@@ -112,6 +118,11 @@ public sealed class PlayerPrefsManager : IManager, ISavableObject
                     Avatar.Apply();
                 }
                 else Avatar = decoded;
+                // The file's own bytes are the avatar's encoding unless it was reduced; either way the next
+                // save, maybe in the frame a level is won, has nothing left to encode.
+                (dataToSave ??= new SaveData()).AvatarData = reduced ? AvatarPicture.EncodePng(Avatar) : png;
+                encodedAvatar = Avatar;
+                encodedAvatarVersion = Avatar.Version;
             }
         }
     }

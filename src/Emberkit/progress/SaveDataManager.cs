@@ -7,14 +7,17 @@ namespace Emberkit.Managers;
 /// stream goes to a temporary file in the same directory, is flushed to disk and then moved over the old
 /// file, so a save that fails midway leaves the previous file as it was. A file that could not be read
 /// is moved aside before the next save replaces it, so the progress it may still hold is never lost.
+/// The bytes of a save are made in the frame that asks for it; the game's host may have them written on a
+/// background task, so a frame never waits for the disk. A write that fails keeps its bytes and is tried
+/// again with the next save and when the game ends.
 /// </summary>
 public sealed class SaveDataManager : IManager
 {
     /// <summary>The largest file a load reads; save files are a few hundred bytes plus a small picture.</summary>
     internal const long MaxFileBytes = 64L * 1024 * 1024;
 
+    private const string SaveFileSuffix = ".bin";
     private const string TemporarySuffix = ".tmp";
-    private const string UnreadableSuffix = ".unreadable";
 
     /// <summary>Master switch for saving and loading, of the current world.</summary>
     public static bool isSavingEnabled
@@ -22,6 +25,33 @@ public sealed class SaveDataManager : IManager
         get => State.IsSavingEnabled;
         set => State.IsSavingEnabled = value;
     }
+
+    /// <summary>Whether the current world's save files are written on a background task (off by default: at once, within the frame).</summary>
+    public static bool WriteInBackground
+    {
+        get => State.WriteInBackground;
+        set => State.WriteInBackground = value;
+    }
+
+    /// <summary>Whether some save file of the current world could not be written, and has not been since.</summary>
+    public static bool SavesFailing => State.Files.HasFailures;
+
+    /// <summary>Whether the current world plays on without saving, since its data directory cannot be used.</summary>
+    public static bool PlayingWithoutSaving => State.PlayingWithoutSaving;
+
+    /// <summary>Switches saving and loading off for good in the current world: its data directory cannot be used.</summary>
+    public static void PlayWithoutSaving()
+    {
+        var state = State;
+        state.IsSavingEnabled = false;
+        state.PlayingWithoutSaving = true;
+    }
+
+    /// <summary>
+    /// Writes every save still on its way to disk and tries the failed ones again, on this thread; true when
+    /// every file of the current world is on disk. The game's host calls it when the game ends.
+    /// </summary>
+    public static bool FlushPendingWrites() => State.Files.Flush(World.Current.State<LogState>());
 
     /// <summary>The application data directory (the engine's, which the app and tests may replace).</summary>
     public static string PersistentApplicationDataPath => Application.DataPath;
@@ -74,29 +104,27 @@ public sealed class SaveDataManager : IManager
         }
 
         var directory = PersistentApplicationDataPath;
+        RemoveStaleTemporaryFiles(state, directory);
         var path = Path.Combine(directory, fileName);
-        var temporaryPath = path + TemporarySuffix;
         var writer = state.Writer;
+        byte[] bytes;
         try
         {
             if (!SaveFileFormat.TryWrite(writer, data)) throw new NotSupportedException($"{type.FullName} has no save file layout.");
-            Directory.CreateDirectory(directory);
-            if (state.UnreadableFiles.Contains(path)) MoveAside(state, path, fileName);
-            WriteTemporaryFile(state, temporaryPath, writer.Written);
-            File.Move(temporaryPath, path, overwrite: true);
+            bytes = writer.Written.ToArray();
         }
         catch (Exception e)
         {
             Log.Error("error saving " + fileName + " " + e.Message);
-            TryDelete(temporaryPath);
             return false;
         }
         finally
         {
             writer.Reset();
         }
+        var write = new SaveWrite(path, fileName, bytes, state.UnreadableFiles.Remove(path), state.OpenTemporaryFile);
+        if (!state.Files.Submit(write, state.WriteInBackground, World.Current.State<LogState>())) return false;
         data.Clear();
-        Log.Info("Saved " + fileName);
         return true;
     }
 
@@ -108,7 +136,11 @@ public sealed class SaveDataManager : IManager
             Log.Warning("isSavingEnabled is disabled.");
             return false;
         }
-        var path = Path.Combine(PersistentApplicationDataPath, fileName);
+        var directory = PersistentApplicationDataPath;
+        RemoveStaleTemporaryFiles(state, directory);
+        // A load reads what the saves before it wrote, even those still on their way to disk.
+        state.Files.WaitForWorker();
+        var path = Path.Combine(directory, fileName);
         if (!File.Exists(path)) return false;
         try
         {
@@ -143,38 +175,24 @@ public sealed class SaveDataManager : IManager
     /// <summary>The cloud path has no storage behind it: it leaves <paramref name="data"/> alone and reports failure.</summary>
     public bool LoadCloud<T>(ref T? data, string fileName) where T : class, ISaveData => false;
 
-    private static void WriteTemporaryFile(SaveDataState state, string temporaryPath, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Removes the temporary files ("NAME.bin.tmp") that saves interrupted by a crash or a kill left in the data
+    /// directory; once per world, before its first load or save, when no write of its own can be under way.
+    /// </summary>
+    private static void RemoveStaleTemporaryFiles(SaveDataState state, string directory)
     {
-        using var stream = state.OpenTemporaryFile(temporaryPath);
-        stream.Write(bytes);
-        if (stream is FileStream file) file.Flush(flushToDisk: true);
-        else stream.Flush();
-    }
-
-    private static void MoveAside(SaveDataState state, string path, string fileName)
-    {
-        if (File.Exists(path))
-        {
-            var target = path + UnreadableSuffix;
-            for (var n = 1; File.Exists(target); n++) target = path + UnreadableSuffix + "." + n;
-            File.Move(path, target);
-            Log.Warning("The unreadable " + fileName + " was moved to " + target + " before saving over it.");
-        }
-        state.UnreadableFiles.Remove(path);
-    }
-
-    private static void TryDelete(string path)
-    {
+        if (state.RemovedStaleTemporaryFiles) return;
+        state.RemovedStaleTemporaryFiles = true;
         try
         {
-            File.Delete(path);
+            foreach (var stale in Directory.EnumerateFiles(directory, "*" + SaveFileSuffix + TemporarySuffix))
+            {
+                File.Delete(stale);
+            }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The temporary file is overwritten by the next save anyway.
-        }
-        catch (UnauthorizedAccessException)
-        {
+            Log.Warning("Temporary files left by interrupted saves could not be removed: " + e.Message);
         }
     }
 }
