@@ -80,7 +80,7 @@ public static class BurnModeContent
         floor.Transform.LocalPosition = new Vector3(0f, FLOOR_HEIGHT, 0f);
         var top = floor.AddComponent<BoxCollider>();
         top.Center = new Vector3(0f, -2f, 0f);
-        top.Size = new Vector3(160f, 4f, 160f);
+        top.Size = new Vector3(400f, 4f, 400f);
     }
 
     private static Mesh BuildFloorMesh()

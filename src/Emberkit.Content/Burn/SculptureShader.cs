@@ -73,9 +73,8 @@ public static class SculptureShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = ShaderPreamble.Fragment + """
         in vec3 fragColor;
-        out vec4 finalColor;
         void main()
         {
             finalColor = vec4(fragColor, 1.0);
