@@ -59,13 +59,13 @@ public static class SortModeContent
         mode.star2Threshold = 0.65f;
         mode.star3Threshold = 1f;
         mode.matchboxTemplate = BuildMatchbox();
-        mode.controller = BuildController();
         BuildTable(modeObject.Transform);
-        CameraRig.Build(modeObject.Transform, "Sort camera rig", CameraPosition, Rotations.LookRotation(LookAt - CameraPosition), 300f, new Color(0.1f, 0.08f, 0.09f));
+        var camera = CameraRig.Build(modeObject.Transform, "Sort camera rig", CameraPosition, Rotations.LookRotation(LookAt - CameraPosition), 300f, new Color(0.1f, 0.08f, 0.09f));
+        mode.controller = BuildController(camera.NearClipPlane);
         return mode;
     }
 
-    private static PickMatchesController BuildController()
+    private static PickMatchesController BuildController(float nearClip)
     {
         var obj = SceneObject.CreateTemplate("PickMatchesController");
         var controller = obj.AddComponent<PickMatchesController>();
@@ -73,9 +73,10 @@ public static class SortModeContent
         controller.pickSpeed = 5f;
         controller.dropSpeed = 0f;
         // Carried a few units short of the table along the finger's ray, and pushed back by as much as the
-        // ray leans towards the camera there, so a stick let go over a box falls into it.
+        // ray leans towards the camera there, so a stick let go over a box falls into it. The ray starts on
+        // the near plane, not at the camera.
         var towardsCamera = Vector3.Normalize(CameraPosition - LookAt);
-        controller.pickedMatchRayOffset = CameraPosition.Length() - CARRY_DISTANCE;
+        controller.pickedMatchRayOffset = CameraPosition.Length() - nearClip - CARRY_DISTANCE;
         controller.pickedMatchOffset = new Vector3(-towardsCamera.X, 0f, -towardsCamera.Z) * CARRY_DISTANCE;
         controller.raycastLayers = LayerMask.FromLayers(STICK_LAYER);
         return controller;

@@ -22,6 +22,9 @@ public sealed class AutoplayBot : CachedBehaviour
     /// <summary>How far the finger moves between two frames of a stroke, in board units.</summary>
     private const float STROKE_STEP = 1.8f;
 
+    /// <summary>A sort stick moving faster than this, in units per second, is still falling and is left alone.</summary>
+    private const float FALLING_SPEED = 0.5f;
+
     private readonly Queue<PointerStep> steps = new();
     private readonly Queue<Color32> coloursToPaint = new();
     private int selectTries;
@@ -125,7 +128,8 @@ public sealed class AutoplayBot : CachedBehaviour
             if (box.ownedMatchsticks is not { } sticks) continue;
             foreach (var stick in sticks)
             {
-                if (stick.IsInTheRightBox || stick.IsPicked) continue;
+                // A stick still falling from an earlier drop may yet land in its box.
+                if (stick.IsInTheRightBox || stick.IsPicked || stick.RigidBody is { } body && body.Velocity.LengthSquared() > FALLING_SPEED * FALLING_SPEED) continue;
                 var target = sort.boxes.Find(b => b.Color == stick.TipColor);
                 if (target is null) continue;
                 var from = ToScreen(camera, stick.transform.Position);
@@ -136,7 +140,8 @@ public sealed class AutoplayBot : CachedBehaviour
                 for (var i = 1; i <= carryFrames; i++) steps.Enqueue(new PointerStep(Vector2.Lerp(from, to, i / (float)carryFrames), true));
                 for (var i = 0; i < 24; i++) steps.Enqueue(new PointerStep(to, true));
                 steps.Enqueue(new PointerStep(to, false));
-                waitUntil = Time.UnscaledTime + 1.2f;
+                // Counted from the drop, so the stick has time to fall into its box before the next look.
+                waitUntil = Time.UnscaledTime + steps.Count * MathF.Max(Time.UnscaledDeltaTime, 1f / 240f) + 1.2f;
                 return;
             }
         }

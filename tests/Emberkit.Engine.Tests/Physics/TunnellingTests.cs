@@ -3,102 +3,165 @@ using Emberkit.Engine;
 
 namespace Emberkit.Engine.Tests.Physics;
 
+/// <summary>
+/// Sticks let go from the carry height over open matchboxes, as a sorting player drops them, a few at a
+/// time: none may pass through a wall, a box floor or the table, and each comes to rest in a box or on the table.
+/// </summary>
 public class TunnellingTests
 {
-    private const float WallHeight = 2.5f;
-    private const float WallThickness = 0.3f;
-    private const float Inner = 8f;
-    private const float Spacing = 10f;
-    private const float TableHalf = 20f;
+    private const float TableThickness = 4f;
+    private const float TableHalf = 40f;
+    private const float BoxHeightAboveTable = 0.15f;
+    private const float Wall = 0.18f;
+    private const float CarryHeight = 5f;
+    private const int SticksPerWave = 6;
+    private const int WavesKept = 3;
+    private const int FramesPerWave = 75;
+    private const int StickCount = 1000;
 
-    /// <summary>Nine open boxes of thin static walls standing on a static table.</summary>
-    private static List<Vector2> BuildBoxes()
+    private static readonly Vector3 BoxSize = new(4.4f, 1.3f, 7f);
+    private static readonly Vector3 StickSize = new(0.3f, 0.3f, 4.6f);
+    private static readonly Vector2[] BoxCentres = [new(5.5f, 7.7f), new(5.5f, -7.7f), new(-5.5f, -7.7f), new(-5.5f, 7.7f)];
+
+    private static float FloorTop => BoxHeightAboveTable + Wall;
+
+    private static float WallTop => BoxHeightAboveTable + BoxSize.Y;
+
+    /// <summary>Four open trays of thin static walls and a floor each, standing on a thick table, laid out as the sort mode lays out four boxes.</summary>
+    private static void BuildScene()
     {
-        Bodies.Floor(top: 0f, size: TableHalf * 2f, thickness: 0.5f);
-        var centres = new List<Vector2>();
-        for (var i = -1; i <= 1; i++)
+        Bodies.Floor(top: 0f, size: TableHalf * 2f, thickness: TableThickness);
+        foreach (var c in BoxCentres)
         {
-            for (var j = -1; j <= 1; j++)
-            {
-                var c = new Vector2(i * Spacing, j * Spacing);
-                centres.Add(c);
-                var offset = (Inner + WallThickness) / 2f;
-                var length = Inner + 2f * WallThickness;
-                var y = WallHeight / 2f;
-                Bodies.StaticBox("Wall", new Vector3(c.X + offset, y, c.Y), new Vector3(WallThickness, WallHeight, length));
-                Bodies.StaticBox("Wall", new Vector3(c.X - offset, y, c.Y), new Vector3(WallThickness, WallHeight, length));
-                Bodies.StaticBox("Wall", new Vector3(c.X, y, c.Y + offset), new Vector3(length, WallHeight, WallThickness));
-                Bodies.StaticBox("Wall", new Vector3(c.X, y, c.Y - offset), new Vector3(length, WallHeight, WallThickness));
-            }
+            var y = BoxHeightAboveTable;
+            Bodies.StaticBox("Box floor", new Vector3(c.X, y + Wall / 2f, c.Y), new Vector3(BoxSize.X, Wall, BoxSize.Z));
+            var sideX = (BoxSize.X - Wall) / 2f;
+            var sideZ = (BoxSize.Z - Wall) / 2f;
+            var wallY = y + BoxSize.Y / 2f;
+            Bodies.StaticBox("Wall", new Vector3(c.X - sideX, wallY, c.Y), new Vector3(Wall, BoxSize.Y, BoxSize.Z));
+            Bodies.StaticBox("Wall", new Vector3(c.X + sideX, wallY, c.Y), new Vector3(Wall, BoxSize.Y, BoxSize.Z));
+            Bodies.StaticBox("Wall", new Vector3(c.X, wallY, c.Y - sideZ), new Vector3(BoxSize.X - 2f * Wall, BoxSize.Y, Wall));
+            Bodies.StaticBox("Wall", new Vector3(c.X, wallY, c.Y + sideZ), new Vector3(BoxSize.X - 2f * Wall, BoxSize.Y, Wall));
         }
-        return centres;
     }
 
     /// <summary>Which box's inside a point is over (its index), −1 outside every box, −2 over a wall.</summary>
-    private static int RegionOf(Vector3 p, List<Vector2> centres)
+    private static int RegionOf(Vector3 p)
     {
-        for (var i = 0; i < centres.Count; i++)
+        for (var i = 0; i < BoxCentres.Length; i++)
         {
-            var dx = MathF.Abs(p.X - centres[i].X);
-            var dz = MathF.Abs(p.Z - centres[i].Y);
-            if (dx < Inner / 2f && dz < Inner / 2f) return i;
-            if (dx <= Inner / 2f + WallThickness && dz <= Inner / 2f + WallThickness) return -2;
+            var dx = MathF.Abs(p.X - BoxCentres[i].X);
+            var dz = MathF.Abs(p.Z - BoxCentres[i].Y);
+            if (dx < BoxSize.X / 2f - Wall && dz < BoxSize.Z / 2f - Wall) return i;
+            if (dx <= BoxSize.X / 2f && dz <= BoxSize.Z / 2f) return -2;
         }
         return -1;
     }
 
-    private static bool InsideAWall(Vector3 p, List<Vector2> centres) => p.Y < WallHeight && RegionOf(p, centres) == -2;
+    private static Rigidbody MakeStick(int index)
+    {
+        var obj = new SceneObject($"Stick{index}");
+        obj.AddComponent<BoxCollider>().Size = StickSize;
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 0.2f;
+        body.AngularDrag = 0.8f;
+        obj.SetActive(false);
+        return body;
+    }
 
-    [Fact(Skip = "Fails: sticks at the bottom of a pile are pressed through the table top; the solver settings tried so far do not hold them")]
-    public void A_thousand_sticks_dropped_into_open_boxes_never_pass_through_a_wall_or_the_table()
+    /// <summary>A drop over a random box (now and then beside one), upright or a little tilted, as a carried stick is let go.</summary>
+    private static (Vector3 Position, Quaternion Rotation) DropPose(Random random)
+    {
+        var box = BoxCentres[random.Next(BoxCentres.Length)];
+        var spread = random.Next(5) == 0 ? new Vector2(BoxSize.X + 2f, BoxSize.Z + 2f) : new Vector2(BoxSize.X - 1f, BoxSize.Z - 1f);
+        var x = box.X + (random.NextSingle() - 0.5f) * spread.X;
+        var z = box.Y + (random.NextSingle() - 0.5f) * spread.Y;
+        var y = CarryHeight + random.NextSingle();
+        var rotation = Quaternion.CreateFromYawPitchRoll((random.NextSingle() - 0.5f) * 0.6f, (random.NextSingle() - 0.5f) * 0.4f, (random.NextSingle() - 0.5f) * 0.4f);
+        return (new Vector3(x, y, z), rotation);
+    }
+
+    [Fact(Skip = "Fails: a stick returned and lent again in the same frame keeps its sleeping body and hangs at the drop height; a stick landing flat on a box floor sinks through most of its 0.18 thickness; a few stay sliding after 3.75 s; one hard landing went just under the table top")]
+    public void A_thousand_sticks_dropped_over_open_boxes_never_pass_through_a_wall_a_floor_or_the_table()
     {
         var host = new HeadlessHost();
-        var centres = BuildBoxes();
+        BuildScene();
         var random = new Random(20240611);
-        var sticks = new List<Rigidbody>();
-        var regions = new List<int>();
-        var heights = new List<float>();
+        var pool = new Queue<Rigidbody>();
+        for (var i = 0; i < SticksPerWave * WavesKept; i++) pool.Enqueue(MakeStick(i));
+        var live = new Queue<List<Rigidbody>>();
+        var regions = new Dictionary<Rigidbody, int>();
+        var heights = new Dictionary<Rigidbody, float>();
         var faults = new List<string>();
+        var dropped = 0;
 
-        for (var frame = 0; frame < 700; frame++)
+        while (dropped < StickCount && faults.Count <= 20)
         {
-            if (sticks.Count < 1000)
+            // The oldest wave, settled by now, leaves, back to the pool, so no box fills up beyond a dozen sticks.
+            if (live.Count == WavesKept)
             {
-                for (var k = 0; k < 20; k++)
+                foreach (var stick in live.Dequeue())
                 {
-                    var position = new Vector3(random.NextSingle() * 28f - 14f, 8f + random.NextSingle() * 12f, random.NextSingle() * 28f - 14f);
-                    var rotation = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-                    var stick = Bodies.Stick($"Stick{sticks.Count}", position, rotation);
-                    stick.Velocity = new Vector3(0f, -random.NextSingle() * 10f, 0f);
-                    sticks.Add(stick);
-                    regions.Add(RegionOf(position, centres));
-                    heights.Add(position.Y);
+                    CheckAtRest(stick, faults);
+                    stick.SceneObject.SetActive(false);
+                    pool.Enqueue(stick);
                 }
             }
-            host.Step();
-            for (var i = 0; i < sticks.Count; i++)
+            var wave = new List<Rigidbody>();
+            for (var k = 0; k < SticksPerWave && dropped < StickCount; k++, dropped++)
             {
-                var p = sticks[i].Transform.Position;
-                // A hard landing may press a stick's round side into the table for a step; its axis never goes under the top.
-                if (p.Y < 0f) faults.Add($"{sticks[i].Name} went through the table top at {p} (frame {frame})");
-                if (InsideAWall(p, centres)) faults.Add($"{sticks[i].Name} is inside a wall at {p} (frame {frame})");
-                var region = RegionOf(p, centres);
-                if (region != -2 && regions[i] != -2 && region != regions[i] && MathF.Max(p.Y, heights[i]) < WallHeight - 0.2f)
-                    faults.Add($"{sticks[i].Name} crossed a wall below its top from region {regions[i]} to {region} at {p} (frame {frame})");
-                if (region != -2) regions[i] = region;
-                heights[i] = p.Y;
+                var stick = pool.Dequeue();
+                var (position, rotation) = DropPose(random);
+                stick.Transform.SetPositionAndRotation(position, rotation);
+                stick.SceneObject.SetActive(true);
+                stick.ResetState();
+                regions[stick] = RegionOf(position);
+                heights[stick] = position.Y;
+                wave.Add(stick);
             }
-            if (faults.Count > 20) break;
+            live.Enqueue(wave);
+
+            for (var frame = 0; frame < FramesPerWave; frame++)
+            {
+                host.Step();
+                foreach (var group in live)
+                {
+                    foreach (var stick in group) Check(stick, regions, heights, faults, dropped);
+                }
+            }
+        }
+        foreach (var group in live)
+        {
+            foreach (var stick in group) CheckAtRest(stick, faults);
         }
 
-        Assert.Empty(faults);
-        foreach (var stick in sticks)
-        {
-            var p = stick.Transform.Position;
-            Assert.False(stick.IsParked, stick.Name);
-            Assert.True(MathF.Abs(p.X) < TableHalf && MathF.Abs(p.Z) < TableHalf, $"{stick.Name} is on the table, at {p}");
-            Assert.True(RegionOf(p, centres) >= 0 || p.Y < WallHeight + 1f, $"{stick.Name} rests in a box or on the table, at {p}");
-            Assert.True(stick.Velocity.Length() < 1f, $"{stick.Name} has come to rest, {stick.Velocity}");
-        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(StickCount, dropped);
+    }
+
+    /// <summary>Faults of a stick in flight or at rest: its axis below the table top or a box floor, its centre in a wall, a crossing of a wall below its top.</summary>
+    private static void Check(Rigidbody stick, Dictionary<Rigidbody, int> regions, Dictionary<Rigidbody, float> heights, List<string> faults, int dropped)
+    {
+        var p = stick.Transform.Position;
+        var region = RegionOf(p);
+        if (p.Y < 0f) faults.Add($"{stick.Name} went through the table top at {p} (stick {dropped})");
+        if (region >= 0 && p.Y < FloorTop) faults.Add($"{stick.Name} went through a box floor at {p} (stick {dropped})");
+        if (region == -2 && p.Y < WallTop && p.Y > BoxHeightAboveTable) faults.Add($"{stick.Name} is inside a wall at {p} (stick {dropped})");
+        var from = regions[stick];
+        if (region != -2 && from != -2 && region != from && MathF.Max(p.Y, heights[stick]) < WallTop - 0.2f)
+            faults.Add($"{stick.Name} crossed a wall below its top from region {from} to {region} at {p} (stick {dropped})");
+        if (region != -2) regions[stick] = region;
+        heights[stick] = p.Y;
+    }
+
+    /// <summary>A settled stick lies in a box, or on the table, at rest and still simulated.</summary>
+    private static void CheckAtRest(Rigidbody stick, List<string> faults)
+    {
+        var p = stick.Transform.Position;
+        var inBox = RegionOf(p) >= 0 && p.Y < WallTop + StickSize.X;
+        var onTable = MathF.Abs(p.X) < TableHalf && MathF.Abs(p.Z) < TableHalf && p.Y < WallTop + StickSize.X;
+        if (stick.IsParked) faults.Add($"{stick.Name} left the play area");
+        else if (!inBox && !onTable) faults.Add($"{stick.Name} rests neither in a box nor on the table, at {p}");
+        else if (stick.Velocity.Length() > 1f) faults.Add($"{stick.Name} has not come to rest: {stick.Velocity} at {p}");
     }
 }

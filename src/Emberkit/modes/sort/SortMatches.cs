@@ -46,6 +46,9 @@ public class SortMatches : GameMode<PickMatchesController>
 
     private readonly List<Color32> poolLeft = [];
 
+    /// <summary>The short colour pool is a scene-data fault: said once for the mode, not at every level.</summary>
+    private bool reportedShortPool;
+
     public override float Progress
     {
         get
@@ -154,8 +157,9 @@ public class SortMatches : GameMode<PickMatchesController>
         }
         poolLeft.Clear();
         poolLeft.AddRange(colorsPool);
-        if (poolLeft.Count < count)
+        if (poolLeft.Count < count && !reportedShortPool)
         {
+            reportedShortPool = true;
             Log.Error($"The sort mode's colour pool holds {poolLeft.Count} colours, fewer than the {count} boxes drawn; laying out {poolLeft.Count} boxes", this);
         }
         for (var i = 0; i < count && poolLeft.Count > 0; i++)
