@@ -166,8 +166,8 @@ public class SortLevelTests
         host.Step(2);
         input.SetMouseButton(0, false);
         Assert.True(host.RunUntil(() => game.State == GameManager.GameState.Playing, 600), "the continue button did not start the next level");
-        Assert.Equal(GameModeBase.Mode.DrawWithMatches, game.GameMode);
-        Assert.Contains(host.LogSink.Entries, e => e.Message == "Level 4 started: DrawWithMatches");
+        Assert.Equal(GameModeBase.Mode.Burn3dObject, game.GameMode);
+        Assert.Contains(host.LogSink.Entries, e => e.Message == "Level 4 started: Burn3dObject");
         Assert.Empty(host.LogSink.Errors);
     }
 
