@@ -34,7 +34,8 @@ public static class Application
     public static bool QuitRequested => State.QuitRequested;
 
     /// <summary>
-    /// The private data directory: per user, created when missing. Linux $XDG_DATA_HOME/emberkit or
+    /// The private data directory: per user, created when missing (reading it never throws; a directory
+    /// that cannot be made shows when the caller uses it). Linux $XDG_DATA_HOME/emberkit or
     /// ~/.local/share/emberkit, Windows %APPDATA%\Emberkit, macOS ~/Library/Application Support/Emberkit.
     /// The app and tests may point it elsewhere.
     /// </summary>
@@ -44,7 +45,14 @@ public static class Application
         {
             var state = State;
             var path = state.DataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(path);
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The caller's own file access fails next and is handled there (a save is kept and retried).
+            }
             return path;
         }
         set => State.DataPath = Path.GetFullPath(value);

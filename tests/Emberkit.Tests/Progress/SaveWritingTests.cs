@@ -125,6 +125,20 @@ public sealed class SaveWritingTests : IDisposable
     }
 
     [Fact]
+    public void A_data_directory_that_becomes_unusable_during_play_keeps_the_progress_and_reports_the_failure()
+    {
+        Prefs.IncreaseWins();
+        var blocker = context.PathOf("now-a-file");
+        File.WriteAllText(blocker, "not a directory");
+        Application.DataPath = Path.Combine(blocker, "sub");
+
+        Prefs.IncreaseWins();
+        Assert.Equal(2, Prefs.Wins);
+        Assert.True(SaveDataManager.SavesFailing);
+        Assert.Contains(context.Log.Errors, e => e.StartsWith("error saving player-prefs.bin ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Temporary_files_left_by_interrupted_saves_are_removed_before_the_first_load()
     {
         Directory.CreateDirectory(context.DataDirectory);
