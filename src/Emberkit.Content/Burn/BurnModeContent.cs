@@ -43,6 +43,7 @@ public static class BurnModeContent
         mode.sculptures = [.. SculptureTemplates.CreateAll()];
         mode.controller = BuildController();
         BuildFloor(modeObject.Transform);
+        EmberPath.Build(modeObject.Transform, FLOOR_HEIGHT);
         CameraRig.Build(modeObject.Transform, "Burn camera rig", CameraPosition, Rotations.LookRotation(new Vector3(0f, 4f, 0f) - CameraPosition), 400f, new Color(0.08f, 0.06f, 0.07f));
         return mode;
     }
