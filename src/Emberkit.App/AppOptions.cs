@@ -15,7 +15,7 @@ public sealed record AppOptions
           --autoplay         a bot plays every level with the mouse (the real mouse is ignored)
           --demo N           show the rendering yardstick instead of the game: N upright sticks
           --help             show this text
-        Keys: F11 or Alt+Enter toggles full screen.
+        Keys: Esc goes home, R restarts the level, F11 or Alt+Enter toggles full screen; the mouse is the finger.
         """;
 
     /// <summary>The usage text with where this run's log goes.</summary>
