@@ -29,9 +29,11 @@ public static class ShopSystems
     private static Material?[] SharedMaterials(Scene scene, string name)
     {
         var found = new List<Material?>();
-        foreach (var root in scene.RootObjects)
+        // While the scene is being built the manager sits among its roots; once awake it has moved to the persistent scene and registered.
+        var game = ManagersHandler.Get<GameManager>();
+        foreach (var root in scene.RootObjects) game ??= root.GetComponent<GameManager>();
+        if (game is not null)
         {
-            if (root.GetComponent<GameManager>() is not { } game) continue;
             foreach (var mode in new[] { game.drawWithMatches, game.cutMatches, game.sortMatches, game.burn3dObject })
             {
                 if (!EngineObject.IsLive(mode)) continue;
