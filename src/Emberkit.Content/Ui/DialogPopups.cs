@@ -41,6 +41,7 @@ public static class DialogPopups
         menu.duration = 0.2f;
 
         var blocker = UiKit.Panel("Blocker", root.Transform, new Color(0.02f, 0.01f, 0.01f, 0.62f));
+        blocker.Sprite = null;
         blocker.Type = ImageType.Simple;
         blocker.RectTransform.Stretch(-20f);
         menu.raycastBlocker = blocker.SceneObject.AddComponent<Button>();

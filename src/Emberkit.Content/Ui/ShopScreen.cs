@@ -39,6 +39,7 @@ public static class ShopScreen
     private static void BuildHeader(SceneObject root)
     {
         var band = UiKit.Panel("Header", root.Transform, new Color(0.16f, 0.1f, 0.09f));
+        band.Sprite = null;
         band.Type = ImageType.Simple;
         band.RectTransform.AnchorMin = new Vector2(0f, 1f);
         band.RectTransform.AnchorMax = Vector2.One;
