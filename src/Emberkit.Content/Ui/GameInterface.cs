@@ -20,6 +20,7 @@ public static class GameInterface
         BuildHome(canvas.Transform);
         BuildInGame(canvas.Transform);
         BuildLevelEnd(canvas.Transform);
+        ShopScreen.Build(canvas.Transform);
         BuildSaveNotice(canvas.Transform);
     }
 

@@ -7,8 +7,8 @@ using Emberkit.Managers;
 namespace Emberkit.Tests.EndToEnd;
 
 /// <summary>
-/// The real game booted headless over a given data directory, with the shop screen built under the
-/// interface's canvas as the home screen would have it, and taps injected through the mouse.
+/// The real game booted headless over a given data directory, with the shop screen the interface builds
+/// under its canvas, and taps injected through the mouse.
 /// </summary>
 internal sealed class ShopBoot
 {
@@ -21,7 +21,7 @@ internal sealed class ShopBoot
         Host.World.Scenes.Load(GameContent.LoadingSceneIndex);
         Assert.True(Host.RunUntil(() => Game is { IsPlaying: true }, 2000), "the game did not start playing");
         var canvas = Host.Scene.RootObjects.First(o => o.Name == "GameCanvas");
-        Shop = ShopScreen.Build(canvas.Transform);
+        Shop = canvas.Transform.Children.First(c => c.SceneObject.Name == ShopScreen.RootName).SceneObject;
         Host.Step();
     }
 
