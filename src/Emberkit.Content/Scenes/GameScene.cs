@@ -66,6 +66,7 @@ public static class GameScene
         manager.drawWithMatches = drawMode;
         manager.cutMatches = sliceMode;
         manager.sortMatches = sortMode;
+        manager.noInternetPopup = GameInterface.BuildNoInternetPopup();
         manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches, GameModeBase.Mode.SortMatches];
         yield return 0.85f;
 

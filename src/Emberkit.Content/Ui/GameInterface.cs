@@ -239,8 +239,12 @@ public static class GameInterface
         resetButton.RectTransform().Place(new Vector2(0f, 1f), new Vector2(350f, -110f), new Vector2(200f, 110f));
         resetButton.SceneObject.AddComponent<ResetButton>();
 
+        // The header sits on a plate, legible whatever the level shows behind it.
+        var header = UiKit.Panel("HeaderPlate", hud.Transform, new Color(0.08f, 0.05f, 0.05f, 0.72f));
+        header.RaycastTarget = false;
+        header.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-40f, -300f), new Vector2(680f, 190f));
         var day = UiKit.Label("DayLabel", hud.Transform, "Day 1", 60f, UiKit.Cream);
-        day.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(600f, 90f));
+        day.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-40f, -250f), new Vector2(600f, 90f));
         day.SceneObject.AddComponent<CurrentLevelLabel>().label = day;
 
         BuildProgress(hud.Transform, new Vector2(0.5f, 1f), new Vector2(-40f, -340f));
@@ -252,10 +256,34 @@ public static class GameInterface
         filter.target = drawingOnly.SceneObject;
         BuildColorMenu(drawingOnly.Transform);
 
-        var hint = UiKit.Label("TutorialHint", drawingOnly.Transform, "Drag over the picture to place matches", 52f, UiKit.Cream);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 90f));
+        var hint = Plate("TutorialHint", drawingOnly.Transform, "Drag over the picture to place matches", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(840f, 80f));
         var tutorial = hud.AddComponent<Tutorial_DrawWithMatches>();
-        tutorial.root = hint.SceneObject;
+        tutorial.root = hint.Transform.Parent!.SceneObject;
+
+        // The slicing hint shows at the start of every slice level until the first cut.
+        var slicingOnly = UiKit.Element("SlicingControls", hud.Transform).Stretch();
+        var sliceFilter = hud.AddComponent<ShownInMode>();
+        sliceFilter.mode = GameModeBase.Mode.SliceMatches;
+        sliceFilter.target = slicingOnly.SceneObject;
+        var sliceHint = Plate("SliceHint", slicingOnly.Transform, "Hold anywhere to slice, let go to feed the sticks", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(900f, 120f));
+        var sliceHintPlate = sliceHint.Transform.Parent!.SceneObject;
+        var sliceTutorial = slicingOnly.SceneObject.AddComponent<Tutorial_ProgressBased>();
+        sliceTutorial.onEnableTutorial.Add(sliceHintPlate, static o => o.SetActive(true));
+        sliceTutorial.onDisableTutorial.Add(sliceHintPlate, static o => o.SetActive(false));
+        var pulse = sliceHintPlate.AddComponent<UIInstructions>();
+        pulse.targetGraphic = sliceHint;
+        pulse.animationDuration = 1.4f;
+        pulse.fadeDistribution = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 0.55f), new Keyframe(1f, 1f));
+
+        var sortingOnly = UiKit.Element("SortingControls", hud.Transform).Stretch();
+        var sortFilter = hud.AddComponent<ShownInMode>();
+        sortFilter.mode = GameModeBase.Mode.SortMatches;
+        sortFilter.target = sortingOnly.SceneObject;
+        var sortHint = Plate("SortHint", sortingOnly.Transform, "Drag each stick into the box of its colour", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(900f, 90f));
+        var sortHintPlate = sortHint.Transform.Parent!.SceneObject;
+        var sortTutorial = sortingOnly.SceneObject.AddComponent<Tutorial_ProgressBased>();
+        sortTutorial.onEnableTutorial.Add(sortHintPlate, static o => o.SetActive(true));
+        sortTutorial.onDisableTutorial.Add(sortHintPlate, static o => o.SetActive(false));
 
         SlidingContinue(hud.Transform, "Done!", new Color(0.25f, 0.68f, 0.36f), 330f, new Vector2(340f, 140f));
     }
@@ -306,10 +334,10 @@ public static class GameInterface
     }
 
     /// <summary>A star switch sitting on the progress track at its threshold: dim until lit.</summary>
-    private static ToggleBase Star(Transform track, float at)
+    private static ToggleBase Star(Transform track, float at, float size = 86f)
     {
         var holder = UiKit.Element("Star", track);
-        holder.Place(new Vector2(at, 0.5f), Vector2.Zero, new Vector2(86f, 86f));
+        holder.Place(new Vector2(at, 0.5f), Vector2.Zero, new Vector2(size, size));
         var off = UiKit.Panel("Off", holder.Transform, new Color(0.25f, 0.2f, 0.2f, 0.95f), UiSprites.Star);
         off.RectTransform.Stretch();
         var on = UiKit.Panel("On", holder.Transform, new Color(1f, 0.82f, 0.2f), UiSprites.Star);
@@ -346,6 +374,9 @@ public static class GameInterface
         var menu = row.SceneObject.AddComponent<MatchstickColorMenu>();
         menu.minColors = 6;
         menu.buttonTemplate = ColorButtonTemplate();
+        var marks = row.SceneObject.AddComponent<ColorMarkPainter>();
+        marks.menu = menu;
+        marks.shapes = UiSprites.ColorMarks;
     }
 
     private static MatchstickColorButton ColorButtonTemplate()
@@ -365,6 +396,17 @@ public static class GameInterface
         var gloss = UiKit.Panel("Gloss", disc.Transform, new Color(1f, 1f, 1f, 0.22f), UiSprites.Disc);
         gloss.RectTransform.Place(new Vector2(0.38f, 0.66f), Vector2.Zero, new Vector2(46f, 34f));
         gloss.RaycastTarget = false;
+        // The colour mark: a dark shape on a light ground reads on every colour of the disc.
+        var markGround = UiKit.Panel("MarkGround", disc.Transform, new Color(1f, 1f, 1f, 0.85f), UiSprites.Disc);
+        markGround.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        markGround.RaycastTarget = false;
+        var mark = UiKit.Panel("Mark", markGround.Transform, UiKit.Night, UiSprites.Disc);
+        mark.RectTransform.Stretch(10f);
+        mark.RaycastTarget = false;
+        var markSlot = root.AddComponent<ColorMark>();
+        markSlot.image = mark;
+        markSlot.ground = markGround.SceneObject;
+        markGround.SceneObject.SetActive(false);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = disc;
         UiKit.AddClickSound(button);
@@ -377,25 +419,42 @@ public static class GameInterface
     private static void BuildLevelEnd(Transform canvas)
     {
         var end = Menu(canvas, "LevelEndMenu", GameManager.GameState.EndLevel);
-        var banner = UiKit.Panel("Banner", end.Transform, new Color(0.12f, 0.08f, 0.08f, 0.82f));
-        banner.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(860f, 330f));
-        var title = UiKit.Label("Title", banner.Transform, "Well done!", 96f, UiKit.Ember);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(800f, 130f));
-        var accuracy = UiKit.Label("Accuracy", banner.Transform, "Accuracy 0%", 64f, UiKit.Cream);
-        accuracy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(800f, 100f));
+        var banner = UiKit.Panel("Banner", end.Transform, new Color(0.12f, 0.08f, 0.08f, 0.88f));
+        banner.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(860f, 360f));
+        var title = UiKit.Label("Title", banner.Transform, "Well done!", 92f, UiKit.Ember);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(800f, 120f));
 
-        var hint = UiKit.Label("TapToBurn", end.Transform, "Tap the drawing to set it alight", 56f, new Color(1f, 0.85f, 0.55f));
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(1000f, 90f));
-        hint.SceneObject.AddComponent<NotificationPopAnimation>();
+        var stars = UiKit.Element("Stars", banner.Transform);
+        stars.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(420f, 110f));
+        var earned = stars.SceneObject.AddComponent<Stars>();
+        earned.star1 = Star(stars.Transform, 0.18f, 100f);
+        earned.star2 = Star(stars.Transform, 0.5f, 120f);
+        earned.star3 = Star(stars.Transform, 0.82f, 100f);
+
+        var accuracy = UiKit.Label("Accuracy", banner.Transform, string.Empty, 56f, UiKit.Cream);
+        accuracy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 80f));
+
+        var words = end.AddComponent<LevelEndPanel>();
+        words.title = title;
+        words.detail = accuracy;
+        foreach (var (mode, _, result) in modeWords)
+        {
+            if (result is not null) words.details.Add(new ModeText(mode, result));
+        }
+
+        // Beside the Next button, on a plate of its own, never over the sticks.
+        var hint = Plate("TapToBurn", end.Transform, "Tap the drawing to set it alight", 44f, new Color(1f, 0.85f, 0.55f), new Vector2(0f, 0f), new Vector2(330f, 230f), new Vector2(560f, 150f));
+        var hintPlate = hint.Transform.Parent!.SceneObject;
+        hintPlate.AddComponent<NotificationPopAnimation>();
         // The hint appears when a drawing is finished: a chime greets it.
-        var chime = hint.SceneObject.AddComponent<BasicSound>();
+        var chime = hintPlate.AddComponent<BasicSound>();
         chime.soundProperties.audioClips = [SoundBank.Chime];
         chime.soundProperties.volume = new MinMaxPair(0.7f, 0.7f);
-        hint.SceneObject.SetActive(false);
+        hintPlate.SetActive(false);
 
         var panel = end.AddComponent<LevelEndMenu_DrawWithMatches>();
         panel.accuracyLabel = accuracy;
-        panel.tabToBurnIndicator = hint.SceneObject;
+        panel.tabToBurnIndicator = hintPlate;
 
         SlidingContinue(end.Transform, "Next", UiKit.Ember, 150f, new Vector2(380f, 160f));
     }

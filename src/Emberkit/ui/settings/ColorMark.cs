@@ -6,4 +6,7 @@ namespace Emberkit.Client.UI;
 public class ColorMark : CachedBehaviour
 {
     public Image? image;
+
+    /// <summary>Shown with the mark (the plate under the shape).</summary>
+    public SceneObject? ground;
 }

@@ -74,9 +74,10 @@ public class ColorMarkPainter : CachedBehaviour
         if (colors is not null) AssignShapes(colors, shapes.Length, assigned);
         for (var i = 0; i < buttons.Count; i++)
         {
-            if (buttons[i].GetComponent<ColorMark>() is not { image: { } image }) continue;
+            if (buttons[i].GetComponent<ColorMark>() is not { image: { } image } mark) continue;
             var shown = enabled && colors is not null && i < colors.Count;
-            image.SceneObject.SetActive(shown);
+            var holder = EngineObject.IsLive(mark.ground) ? mark.ground : image.SceneObject;
+            holder.SetActive(shown);
             if (shown) image.Sprite = shapes[assigned[i]];
         }
     }
