@@ -28,10 +28,10 @@ public static class GameInterface
     /// <summary>Words for the level each mode plays, on the home screen and in the end panel.</summary>
     private static readonly (GameModeBase.Mode Mode, string Tagline, string? Result)[] modeWords =
     [
-        (GameModeBase.Mode.DrawWithMatches, "next: paint the picture with matches, then set it alight", null),
-        (GameModeBase.Mode.SliceMatches, "next: hold to slice the sticks with the cleaver", "Sliced {0}%"),
-        (GameModeBase.Mode.SortMatches, "next: sort the sticks into the boxes of their colour", "Sorted {0}%"),
-        (GameModeBase.Mode.Burn3dObject, "next: throw lit matches at the sculpture", "Burnt {0}%"),
+        (GameModeBase.Mode.DrawWithMatches, "Next: paint the picture with matches", null),
+        (GameModeBase.Mode.SliceMatches, "Next: slice the sticks with the cleaver", "Sliced {0}%"),
+        (GameModeBase.Mode.SortMatches, "Next: sort the sticks by colour", "Sorted {0}%"),
+        (GameModeBase.Mode.Burn3dObject, "Next: set the sculpture alight", "Burnt {0}%"),
     ];
 
     private static SceneObject Menu(Transform canvas, string name, GameManager.GameState state)
