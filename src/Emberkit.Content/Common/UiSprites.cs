@@ -12,6 +12,12 @@ public static class UiSprites
     private static readonly Lazy<Sprite> ring = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => MathF.Min(Circle(x, y, 48, 48, 46), 1f - Circle(x, y, 48, 48, 38))), "ring"));
     private static readonly Lazy<Sprite> star = new(static () => Sprite.Create(Paint(128, 128, static (x, y) => StarShape(x - 64f, y - 62f, 60f, 26f)), "star"));
 
+    private static readonly Lazy<Sprite> triangle = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => Polygon(x - 48f, y - 42f, 3, 44f, MathF.PI / 2f)), "triangle"));
+    private static readonly Lazy<Sprite> diamond = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => Polygon(x - 48f, y - 48f, 4, 44f, MathF.PI / 2f)), "diamond"));
+    private static readonly Lazy<Sprite> square = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => RoundedBox(x - 14f, y - 14f, 68, 68, 8)), "square"));
+    private static readonly Lazy<Sprite> plus = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => MathF.Max(RoundedBox(x - 34f, y - 6f, 28, 84, 6), RoundedBox(x - 6f, y - 34f, 84, 28, 6))), "plus"));
+    private static readonly Lazy<Sprite> bar = new(static () => Sprite.Create(Paint(96, 96, static (x, y) => RoundedBox(x - 6f, y - 32f, 84, 32, 10)), "bar"));
+
     /// <summary>A white rounded rectangle for sliced drawing (corner radius 24 pixels).</summary>
     public static Sprite Rounded => rounded.Value;
 
@@ -21,12 +27,38 @@ public static class UiSprites
 
     public static Sprite Star => star.Value;
 
+    public static Sprite Triangle => triangle.Value;
+
+    public static Sprite Diamond => diamond.Value;
+
+    public static Sprite Square => square.Value;
+
+    public static Sprite Plus => plus.Value;
+
+    public static Sprite Bar => bar.Value;
+
+    /// <summary>The colour marks, one shape for each sixth of the colour wheel (red first), then one for dark and one for light greys.</summary>
+    public static Sprite[] ColorMarks => [Triangle, Star, Plus, Diamond, Square, Ring, Bar, Disc];
+
     private static float RoundedBox(float x, float y, float w, float h, float r)
     {
         var qx = MathF.Abs(x - w / 2f) - (w / 2f - r - 1f);
         var qy = MathF.Abs(y - h / 2f) - (h / 2f - r - 1f);
         var outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f) - r;
         return Mathf.Clamp01(0.5f - outside);
+    }
+
+    /// <summary>Coverage of a regular polygon of <paramref name="sides"/> corners on a circle of <paramref name="radius"/>, one corner at <paramref name="start"/>.</summary>
+    private static float Polygon(float x, float y, int sides, float radius, float start)
+    {
+        var inside = float.NegativeInfinity;
+        var apothem = radius * MathF.Cos(MathF.PI / sides);
+        for (var i = 0; i < sides; i++)
+        {
+            var normalAngle = start + MathF.PI / sides + i * MathF.Tau / sides;
+            inside = MathF.Max(inside, x * MathF.Cos(normalAngle) + y * MathF.Sin(normalAngle) - apothem);
+        }
+        return Mathf.Clamp01(0.5f - inside);
     }
 
     private static float Circle(float x, float y, float cx, float cy, float r) =>

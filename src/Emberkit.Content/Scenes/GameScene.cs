@@ -70,6 +70,7 @@ public static class GameScene
         manager.cutMatches = sliceMode;
         manager.sortMatches = sortMode;
         manager.burn3dObject = burnMode;
+        manager.noInternetPopup = GameInterface.BuildNoInternetPopup();
         manager.gameModesOrder = [GameModeBase.Mode.DrawWithMatches, GameModeBase.Mode.SliceMatches, GameModeBase.Mode.SortMatches, GameModeBase.Mode.Burn3dObject];
         yield return 0.85f;
 

@@ -41,7 +41,9 @@ public static class LoadingScene
 
         var animation = backdrop.SceneObject.AddComponent<UIAnimation>();
         animation.duration = 0.45f;
-        backdrop.SceneObject.AddComponent<CanvasGroupFadeAnimation>();
+        // Opaque from the first frame: the game scene being built underneath never shows through.
+        var fade = backdrop.SceneObject.AddComponent<CanvasGroupFadeAnimation>();
+        fade.inAnimation = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
 
         var screen = canvas.AddComponent<AppLoadingScreen>();
         screen.sceneIndex = GameContent.GameSceneIndex;

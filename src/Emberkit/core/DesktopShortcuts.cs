@@ -3,7 +3,11 @@ using Emberkit.Managers;
 
 namespace Emberkit.Client;
 
-/// <summary>What a desktop player expects of the keyboard: Esc goes home, R restarts the level.</summary>
+/// <summary>
+/// What a desktop player expects of the keyboard: Esc goes home, R restarts the level. A finished level
+/// has already counted (the day shown is the next one), so on the end panel R goes on to that level, as
+/// Next does, rather than replaying a picture under the next day's number.
+/// </summary>
 public sealed class DesktopShortcuts : CachedBehaviour
 {
     protected override void Update()
@@ -16,11 +20,16 @@ public sealed class DesktopShortcuts : CachedBehaviour
             // The same as the home button.
             game.GoToHomeScreenAndReload();
         }
-        else if (Input.GetKeyDown(KeyCode.R) && game.State is GameManager.GameState.Playing or GameManager.GameState.EndLevel)
+        else if (Input.GetKeyDown(KeyCode.R) && game.State == GameManager.GameState.Playing)
         {
             // The same as the reset button.
             game.ResetLevel();
             game.StartPlaying();
+        }
+        else if (Input.GetKeyDown(KeyCode.R) && game.State == GameManager.GameState.EndLevel)
+        {
+            // The same as the Next button.
+            game.NextLevel();
         }
     }
 }

@@ -85,6 +85,7 @@ public sealed class GameManager : PersistentMonoManager
         PlayerPrefsManager.Load();
         ManagersHandler.Get<GlobalSettingsManager>()!.Load();
         ApplyQualityForTier();
+        PreviewTheLevelAfterTheLastWin();
         UpdateGameState(GameState.Idle);
         StartGame();
     }
@@ -94,6 +95,17 @@ public sealed class GameManager : PersistentMonoManager
         base.Update();
         var t = Time.RealtimeSinceStartup;
         Shader.SetGlobalVector(MaterialUniforms.UnscaledTime, new Vector4(t / 20f, t, 2f * t, 3f * t));
+    }
+
+    /// <summary>
+    /// The catalogue comes back previewing the icon it selected last, which is the reward of the last won
+    /// level; the level after that win previews the next icon, as it did when the win was played.
+    /// </summary>
+    private void PreviewTheLevelAfterTheLastWin()
+    {
+        var icons = Icons;
+        if (PlayerPrefsManager.Wins == 0 || !EngineObject.IsLive(icons) || icons.PreviewItemName is null) return;
+        if (icons.PreviewItemName == icons.SelectedItemName) icons.PreviewNextIcon();
     }
 
     /// <summary>The indices of the last quality names containing "low", "medium" and "high" (in that order of precedence).</summary>

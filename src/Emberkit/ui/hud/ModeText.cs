@@ -1,0 +1,24 @@
+namespace Emberkit.Client.UI;
+
+/// <summary>A line of interface text for one game mode; a mode added later brings its own entry.</summary>
+public struct ModeText
+{
+    public GameModeBase.Mode mode;
+    public string text;
+
+    public ModeText(GameModeBase.Mode mode, string text)
+    {
+        this.mode = mode;
+        this.text = text;
+    }
+
+    /// <summary>The text of <paramref name="mode"/> in the list, or none when the list has no entry for it.</summary>
+    public static string? Find(IReadOnlyList<ModeText> texts, GameModeBase.Mode mode)
+    {
+        foreach (var entry in texts)
+        {
+            if (entry.mode == mode) return entry.text;
+        }
+        return null;
+    }
+}

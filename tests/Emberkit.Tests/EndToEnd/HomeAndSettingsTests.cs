@@ -1,0 +1,87 @@
+using Emberkit.Client.UI;
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Tests.EndToEnd;
+
+public sealed class HomeAndSettingsTests : IDisposable
+{
+    private readonly string dataDirectory = PlayerSession.NewDataDirectory();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void Home_settings_sound_off_back_and_play_and_the_switch_is_still_off_after_a_restart()
+    {
+        var session = new PlayerSession(dataDirectory);
+        var game = session.Game;
+        session.Press(KeyCode.Escape);
+        session.Host.Step(30);
+        Assert.Equal(GameManager.GameState.Idle, game.State);
+        Assert.True(session.Ui("HomeMenu").ActiveInHierarchy);
+        Assert.False(session.Ui("InGameMenu").ActiveSelf);
+
+        session.Click(session.Ui("SettingsButton"));
+        session.Host.Step(30);
+        var settings = session.Ui("SettingsMenu").GetComponent<BasicMenu>()!;
+        Assert.Equal(UIAnimation.State.Active, settings.CurrentState);
+        var sound = session.Ui("SoundRow").GetComponentInChildren<UIToggler>()!;
+        Assert.True(sound.IsEnabled);
+
+        session.Click(session.Ui("SoundRow").GetComponentInChildren<Button>()!.SceneObject);
+        Assert.False(sound.IsEnabled);
+        Assert.False(ManagersHandler.Get<GlobalSoundManager>()!.IsSoundEnabled);
+        Assert.True(File.Exists(Path.Combine(dataDirectory, "global-settings.bin")));
+
+        session.Click(session.Ui("CloseButton"));
+        session.Host.Step(30);
+        Assert.False(settings.SceneObject.ActiveSelf);
+        Assert.Equal(GameManager.GameState.Idle, game.State);
+
+        session.Click(session.Ui("PlayButton"));
+        Assert.Equal(GameManager.GameState.Playing, game.State);
+        Assert.Equal(0, game.PlayerPrefsManager.Wins);
+
+        // The game started again on the same files: the settings record brings the switch back off.
+        var again = new PlayerSession(dataDirectory);
+        Assert.False(ManagersHandler.Get<GlobalSoundManager>()!.IsSoundEnabled);
+        Assert.Equal(0f, ManagersHandler.Get<GlobalSettingsManager>()!.SoundVolume);
+        again.Press(KeyCode.Escape);
+        again.Host.Step(30);
+        again.Click(again.Ui("SettingsButton"));
+        again.Host.Step(30);
+        Assert.False(again.Ui("SoundRow").GetComponentInChildren<UIToggler>()!.IsEnabled);
+        Assert.True(again.Ui("MusicRow").GetComponentInChildren<UIToggler>()!.IsEnabled == ManagersHandler.Get<GlobalSoundManager>()!.IsMusicEnabled);
+    }
+
+    [Fact]
+    public void The_colour_marks_switch_shows_a_different_shape_on_every_colour_button_and_is_kept_across_a_restart()
+    {
+        var session = new PlayerSession(dataDirectory);
+        var menu = session.Ui("Colors").GetComponent<MatchstickColorMenu>()!;
+        session.Host.Step(2);
+        Assert.All(menu.instances!, b => Assert.False(b.GetComponent<ColorMark>()!.ground!.ActiveSelf));
+
+        session.Press(KeyCode.Escape);
+        session.Host.Step(30);
+        session.Click(session.Ui("SettingsButton"));
+        session.Host.Step(30);
+        session.Click(session.Ui("ColorMarksRow").GetComponentInChildren<Button>()!.SceneObject);
+        session.Click(session.Ui("CloseButton"));
+        session.Host.Step(30);
+        session.Click(session.Ui("PlayButton"));
+        session.Host.Step(2);
+
+        var shown = menu.instances!.Where(b => b.SceneObject.ActiveSelf).ToList();
+        Assert.True(shown.Count >= 3);
+        Assert.All(shown, b => Assert.True(b.GetComponent<ColorMark>()!.ground!.ActiveSelf));
+        var sprites = shown.Select(b => b.GetComponent<ColorMark>()!.image!.Sprite).ToList();
+        Assert.Equal(sprites.Count, sprites.Distinct().Count());
+
+        _ = new PlayerSession(dataDirectory);
+        Assert.True(ColorMarks.Enabled);
+    }
+}
