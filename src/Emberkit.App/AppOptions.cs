@@ -1,3 +1,4 @@
+using Emberkit.Client;
 using System.Globalization;
 
 namespace Emberkit.App;
@@ -15,12 +16,12 @@ public sealed record AppOptions
           --autoplay         a bot plays every level with the mouse (the real mouse is ignored)
           --demo N           show the rendering yardstick instead of the game: N upright sticks
           --help             show this text
-        Keys: Esc goes home, R restarts the level, F11 or Alt+Enter toggles full screen; the mouse is the finger.
+        The mouse is the finger.
         """;
 
     /// <summary>The usage text with where this run's log goes.</summary>
     public static string HelpText(string logFile) =>
-        Usage + Environment.NewLine + $"Log: {logFile} (with --data-dir DIR: DIR/{LogFileLocation.FileName}); it is rotated at {LogRotation.MaxFileBytes / (1024 * 1024)} MiB, keeping {LogRotation.KeptFiles} older files.";
+        Usage + Environment.NewLine + DesktopKeys.HelpText() + Environment.NewLine + $"Log: {logFile} (with --data-dir DIR: DIR/{LogFileLocation.FileName}); it is rotated at {LogRotation.MaxFileBytes / (1024 * 1024)} MiB, keeping {LogRotation.KeptFiles} older files.";
 
     public string? DataDirectory { get; init; }
 

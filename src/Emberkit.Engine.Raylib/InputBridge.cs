@@ -17,6 +17,7 @@ internal sealed class InputBridge
         device.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         device.SetKey(KeyCode.Escape, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Escape));
         device.SetKey(KeyCode.R, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.R));
+        device.SetKey(KeyCode.F3, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F3));
 
         var count = Math.Min(Raylib_cs.Raylib.GetTouchPointCount(), fingers.Length);
         var n = 0;

@@ -75,6 +75,7 @@ public static class GameScene
         yield return 0.85f;
 
         GameInterface.Build(scene);
+        FrameRateOverlayBuilder.Build(scene);
         yield return 0.95f;
     }
 }

@@ -5,4 +5,5 @@ public enum KeyCode
 {
     Escape,
     R,
+    F3,
 }
