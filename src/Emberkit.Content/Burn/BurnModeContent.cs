@@ -74,14 +74,14 @@ public static class BurnModeContent
         return stick;
     }
 
-    /// <summary>A round dark floor under the stand, with its static collider, where missed matches come to rest.</summary>
+    /// <summary>A round dark floor under the stand, where missed matches come to rest: its collider reaches far past what is seen, so none falls for ever.</summary>
     private static void BuildFloor(Transform mode)
     {
         var floor = ContentMaterials.Model("Floor", mode, floorModel.Value, ContentMaterials.Lit("burn floor"));
         floor.Transform.LocalPosition = new Vector3(0f, FLOOR_HEIGHT, 0f);
         var top = floor.AddComponent<BoxCollider>();
         top.Center = new Vector3(0f, -2f, 0f);
-        top.Size = new Vector3(400f, 4f, 400f);
+        top.Size = new Vector3(1800f, 4f, 1800f);
     }
 
     private static Mesh BuildFloorMesh()
