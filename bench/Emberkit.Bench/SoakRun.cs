@@ -15,6 +15,9 @@ public static class SoakRun
 {
     private const float FrameTime = 1f / 60f;
 
+    /// <summary>Frames after which a level counts as stuck: twenty minutes of play at 60 frames per second.</summary>
+    private const int StuckFrames = 72_000;
+
     public static int Run(int levels)
     {
         var world = new World();
@@ -30,6 +33,7 @@ public static class SoakRun
         var phases = new Dictionary<string, (double Ms, long Bytes, int Frames)>();
         var lastCompleted = 0;
         var frames = 0;
+        var levelStart = 0;
         var wall = Stopwatch.StartNew();
         Console.WriteLine("level  mode              objects  pooled  lent  heap MB");
         while (bot.LevelsCompleted < levels && frames < levels * 20_000)
@@ -46,7 +50,14 @@ public static class SoakRun
                 var (m, b, n) = phases.GetValueOrDefault(phase);
                 phases[phase] = (m + ms, b + bytes, n + 1);
             }
-            if (bot.LevelsCompleted == lastCompleted) continue;
+            if (bot.LevelsCompleted == lastCompleted)
+            {
+                if (frames - levelStart < StuckFrames) continue;
+                var game = ManagersHandler.Get<GameManager>();
+                Console.WriteLine($"level {lastCompleted + 1} is stuck after {frames - levelStart} frames: {game?.GameMode} in state {game?.State} at progress {game?.GameModeInstance?.Progress:F3}");
+                break;
+            }
+            levelStart = frames;
             lastCompleted = bot.LevelsCompleted;
             var pool = ManagersHandler.Get<MatchsticksPoolManager>();
             var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
@@ -60,7 +71,7 @@ public static class SoakRun
         return bot.LevelsCompleted >= levels ? 0 : 1;
     }
 
-    /// <summary>Which kind of frame is about to run: painting, burning, slicing; nothing for the frames between.</summary>
+    /// <summary>Which kind of frame is about to run: painting, burning, slicing, sorting; nothing for the frames between.</summary>
     private static string? Phase()
     {
         var game = ManagersHandler.Get<GameManager>();
@@ -71,6 +82,8 @@ public static class SoakRun
             (GameManager.GameState.EndLevel, DrawWithMatches { ActiveGrid.IsBurning: true }) => "drawing: fire spreading",
             (GameManager.GameState.EndLevel, DrawWithMatches) => "drawing: level end",
             (GameManager.GameState.Playing, SliceMatches) => "slice: slicing",
+            (GameManager.GameState.Playing, SortMatches) => "sort: sorting",
+            (GameManager.GameState.Playing, Burn3dObject { ActiveSculpture.IsBurning: true }) => "burn: burning",
             _ => null,
         };
     }
