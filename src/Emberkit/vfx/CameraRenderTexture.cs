@@ -8,6 +8,7 @@ namespace Emberkit.Client.VFX;
 /// format and sampling. It creates the target, points the camera at it, publishes it as a global
 /// shader texture, and takes it all down again on <see cref="Clear"/>.
 /// </summary>
+[Serializable]
 public class CameraRenderTexture
 {
     public const string FORMAT_KEYWORD_PREFIX = "SUPPORTED_FORMAT_";
@@ -27,6 +28,7 @@ public class CameraRenderTexture
     }
 
     /// <summary>The shader a camera draws everything with instead of each material's own, matched by a material tag.</summary>
+    [Serializable]
     public class ReplacementShaderInfo
     {
         public Shader? Shader;

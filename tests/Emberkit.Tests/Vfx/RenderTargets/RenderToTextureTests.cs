@@ -47,6 +47,28 @@ public class RenderToTextureTests
     }
 
     [Fact]
+    public void Each_clone_of_a_template_owns_its_target_description_and_its_target()
+    {
+        var host = GameTestHost.Create();
+        var template = SceneObject.CreateTemplate("template");
+        template.AddComponent<Camera>();
+        var described = template.AddComponent<RenderToTexture>();
+        described.cameraRenderTexture.shaderUniform = "_Picture";
+        described.cameraRenderTexture.replacementShaderInfo = new CameraRenderTexture.ReplacementShaderInfo { Shader = Shader.Find(BuiltinShaders.Unlit), Tag = "Kind" };
+
+        var first = SceneObject.Instantiate(template).GetComponent<RenderToTexture>()!;
+        var second = SceneObject.Instantiate(template).GetComponent<RenderToTexture>()!;
+
+        Assert.NotSame(first.CameraRenderTexture, second.CameraRenderTexture);
+        Assert.NotSame(first.CameraRenderTexture.replacementShaderInfo, described.cameraRenderTexture.replacementShaderInfo);
+        Assert.Equal("Kind", second.camera!.ReplacementTag);
+        Assert.NotSame(first.CameraRenderTexture.RT, second.CameraRenderTexture.RT);
+        Assert.Same(second.CameraRenderTexture.RT, Shader.GetGlobalTexture("_Picture"));
+        Assert.Null(described.CameraRenderTexture.RT);
+        Assert.Empty(host.LogSink.Warnings);
+    }
+
+    [Fact]
     public void Destroying_the_component_gives_the_camera_back_to_the_screen_and_destroys_the_target()
     {
         var host = GameTestHost.Create();
