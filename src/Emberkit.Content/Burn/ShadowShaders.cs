@@ -26,8 +26,7 @@ public static class ShadowShaders
         }
         """;
 
-    private const string CasterFragment = """
-        out vec4 finalColor;
+    private const string CasterFragment = ShaderPreamble.Fragment + """
         void main()
         {
             finalColor = vec4(1.0);
@@ -44,9 +43,8 @@ public static class ShadowShaders
         """;
 
     // Two rings of taps around each pixel: a silhouette a few pixels wide still leaves a wide, soft shadow.
-    private const string PaddingFragment = """
+    private const string PaddingFragment = ShaderPreamble.Fragment + """
         in vec2 fragUv;
-        out vec4 finalColor;
         uniform sampler2D _MainTex;
         uniform float _Amount;
         void main()
