@@ -32,6 +32,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         Fonts = fonts;
         canvas = new OverlayCanvas(fonts);
         world.Rendering = this;
+        world.Graphics.Device = new RaylibRenderDevice(world, Renderer);
     }
 
     public World World { get; }
@@ -245,6 +246,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight()).Save(options.PlacementDirectory);
         }
         if (ReferenceEquals(World.Rendering, this)) World.Rendering = null;
+        World.Graphics.Device = new HeadlessRenderDevice();
         Renderer.Dispose();
         Fonts.Dispose();
         RL.CloseWindow();

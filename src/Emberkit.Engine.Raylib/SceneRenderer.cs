@@ -459,6 +459,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
+        if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
         immediate.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberkit.Client;
+using Emberkit.Client.VFX;
 using Emberkit.Content.Board;
 using Emberkit.Content.Common;
 using Emberkit.Content.Draw;
@@ -26,6 +27,10 @@ public static class BurnModeContent
 
     private const float CAMERA_DISTANCE = 62f;
 
+    /// <summary>Half the side of the floor's square the shadow covers, centred under the stand.</summary>
+    private const float SHADOW_HALF_SIZE = 30f;
+    private const float SHADOW_CAMERA_HEIGHT = 60f;
+
     private static readonly Lazy<Mesh> floorModel = new(BuildFloorMesh);
     private static readonly Lazy<Mesh> matchModel = new(static () => MatchstickMesh.Create("thrown match", 3.2f, 0.22f, 0.26f));
 
@@ -43,6 +48,7 @@ public static class BurnModeContent
         mode.sculptures = [.. SculptureTemplates.CreateAll()];
         mode.controller = BuildController();
         BuildFloor(modeObject.Transform);
+        BuildShadow(modeObject.Transform);
         EmberPath.Build(modeObject.Transform, FLOOR_HEIGHT);
         CameraRig.Build(modeObject.Transform, "Burn camera rig", CameraPosition, Rotations.LookRotation(new Vector3(0f, 4f, 0f) - CameraPosition), 400f, new Color(0.08f, 0.06f, 0.07f));
         return mode;
@@ -74,20 +80,59 @@ public static class BurnModeContent
         return stick;
     }
 
-    /// <summary>A round dark floor under the stand, where missed matches come to rest: its collider reaches far past what is seen, so none falls for ever.</summary>
+    /// <summary>
+    /// A round dark floor under the stand, darkened softly by the sculpture's shadow, where missed matches come
+    /// to rest: its collider reaches far past what is seen, so none falls for ever.
+    /// </summary>
     private static void BuildFloor(Transform mode)
     {
-        var floor = ContentMaterials.Model("Floor", mode, floorModel.Value, ContentMaterials.Lit("burn floor"));
+        var material = new Material(ShadowShaders.FloorShader()) { Name = "burn floor" };
+        material.SetVector(ShadowShaders.ShadowArea, new Vector4(0f, 0f, SHADOW_HALF_SIZE, 0f));
+        var floor = ContentMaterials.Model("Floor", mode, floorModel.Value, material);
         floor.Transform.LocalPosition = new Vector3(0f, FLOOR_HEIGHT, 0f);
         var top = floor.AddComponent<BoxCollider>();
         top.Center = new Vector3(0f, -2f, 0f);
         top.Size = new Vector3(1800f, 4f, 1800f);
     }
 
+    /// <summary>
+    /// A camera straight above the stand that draws the sculpture's silhouette once, at the level's start,
+    /// into a small target the floor samples: the sculpture turns, so from above its outline hardly changes.
+    /// The far plane stops short of the floor, so only what stands on it casts. The camera stays off and
+    /// costs nothing after that first draw.
+    /// </summary>
+    private static void BuildShadow(Transform mode)
+    {
+        var obj = SceneObject.CreateTemplate("Shadow camera");
+        obj.Transform.SetParent(mode, worldPositionStays: false);
+        obj.Transform.LocalPosition = new Vector3(0f, SHADOW_CAMERA_HEIGHT, 0f);
+        obj.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = SHADOW_HALF_SIZE;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = SHADOW_CAMERA_HEIGHT - FLOOR_HEIGHT - 0.5f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.Enabled = false;
+        var padding = obj.AddComponent<EdgePadding>();
+        padding.paddingShader = ShadowShaders.PaddingShader();
+        padding.amount = 6f;
+        padding.cameraRenderTexture = new CameraRenderTexture
+        {
+            shaderUniform = ShadowShaders.ShadowTexture,
+            keepScreenAspectRatio = false,
+            dimentionType = CameraRenderTexture.DimentionType.Absolute,
+            dimention = new Vector2(256f, 256f),
+            replacementShaderInfo = new CameraRenderTexture.ReplacementShaderInfo { Shader = ShadowShaders.CasterShader() },
+        };
+        obj.AddComponent<ShadowRenderer>().renderToTexture = padding;
+    }
+
     private static Mesh BuildFloorMesh()
     {
         var builder = new MeshBuilder();
-        builder.AddPrism(new Vector3(0f, -1f, 0f), 70f, 1f, 48, new Color32(46, 34, 30, 255), bottom: false);
+        builder.AddPrism(new Vector3(0f, -1f, 0f), 70f, 1f, 48, new Color32(74, 55, 46, 255), bottom: false);
         return builder.ToMesh("burn floor");
     }
 

@@ -473,6 +473,7 @@ public static class GameInterface
         panel.tabToBurnIndicator = hintPlate;
 
         SlidingContinue(end.Transform, "Next", UiKit.Ember, 150f, new Vector2(380f, 160f));
+        BoardSnapshot.Build(end.Transform);
     }
 
     private static RectTransform RectTransform(this Button button) => button.SceneObject.GetComponent<RectTransform>()!;

@@ -293,6 +293,9 @@ public sealed class Camera : Behaviour
         base.OnDisable();
     }
 
+    /// <summary>Draws the camera's view into its output now, outside the frame's drawing.</summary>
+    public void Render() => World.Current.Graphics.Device.RenderCamera(this);
+
     /// <summary>Backend entry: runs the before-render moment of the components on the camera's object.</summary>
     public void NotifyPreRender() => NotifyComponents(pre: true);
 

@@ -17,6 +17,9 @@ public sealed class GraphicsState
 
     public RenderSettingsState Settings { get; } = new();
 
+    /// <summary>The device serving on-demand camera renders and blits: the backend's, or the headless one.</summary>
+    public IRenderDevice Device { get; set; } = new HeadlessRenderDevice();
+
     /// <summary>Primitives recorded through <see cref="GL"/> this frame.</summary>
     public ImmediateBatch Immediate { get; } = new();
 

@@ -27,6 +27,9 @@ public sealed class RenderTexture : Texture
 
     public RenderTextureFormat Format { get; }
 
+    /// <summary>Samples per pixel: 1 without anti-aliasing.</summary>
+    public int AntiAliasing { get; init; } = 1;
+
     public bool UseMipMap { get; set; }
 
     public bool AutoGenerateMips { get; set; } = true;
@@ -50,6 +53,12 @@ public sealed class RenderTexture : Texture
     }
 
     public void DiscardContents() => DiscardCount++;
+
+    /// <summary>A target from the world's pool of temporaries; give it back with <see cref="ReleaseTemporary"/>.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.ARGB32, int antiAliasing = 1) =>
+        World.Current.State<TemporaryRenderTargets>().Get(width, height, depth, format, antiAliasing);
+
+    public static void ReleaseTemporary(RenderTexture? target) => World.Current.State<TemporaryRenderTargets>().Release(target);
 
     protected override void OnAssetDestroyed()
     {

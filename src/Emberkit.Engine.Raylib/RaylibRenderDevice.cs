@@ -1,0 +1,12 @@
+namespace Emberkit.Engine.Raylib;
+
+/// <summary>The window's graphics device as the engine sees it: on-demand camera renders and blits through the scene renderer.</summary>
+internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : IRenderDevice
+{
+    /// <summary>Targets are made as 8-bit RGBA framebuffers; other formats fall back.</summary>
+    public bool SupportsRenderTextureFormat(RenderTextureFormat format) => format == RenderTextureFormat.ARGB32;
+
+    public void RenderCamera(Camera camera) => renderer.RenderNow(world, camera);
+
+    public void Blit(Texture source, RenderTexture destination, Material? material) => renderer.Blit(world, source, destination, material);
+}

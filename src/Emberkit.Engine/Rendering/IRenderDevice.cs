@@ -1,0 +1,18 @@
+namespace Emberkit.Engine;
+
+/// <summary>
+/// What game code may ask of the graphics device outside the frame's own drawing: draw one camera
+/// now, copy or filter one target into another, and say which target formats it can make. The
+/// desktop backend plugs its device into <see cref="GraphicsState.Device"/>; without one the
+/// headless device stands in.
+/// </summary>
+public interface IRenderDevice
+{
+    bool SupportsRenderTextureFormat(RenderTextureFormat format);
+
+    /// <summary>Draws the camera's view into its output at once, with its before- and after-render moments.</summary>
+    void RenderCamera(Camera camera);
+
+    /// <summary>Draws <paramref name="source"/> over the whole of <paramref name="destination"/> through the material (given the source as its main texture), or copies it without one.</summary>
+    void Blit(Texture source, RenderTexture destination, Material? material);
+}

@@ -1,0 +1,21 @@
+using Emberkit.Client.VFX;
+
+namespace Emberkit.Client;
+
+/// <summary>
+/// Draws a target camera's picture once at start (a shadow or a silhouette that does not change),
+/// so that camera can stay switched off afterwards and cost nothing per frame.
+/// </summary>
+public class ShadowRenderer : CachedBehaviour
+{
+    public RenderToTexture? renderToTexture;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (renderToTexture?.camera is not { } target) return;
+        // Twice, so a camera whose before-render step changes its output (the padding pass) has drawn once more with that output in place.
+        target.Render();
+        target.Render();
+    }
+}
