@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
@@ -35,6 +36,8 @@ internal sealed class PhysicsScene : IFrameStep
         {
             BroadPhaseFilter = Layers,
             NarrowPhaseFilter = contacts,
+            // Sticks are thin and land fast: four substeps keep one from sinking into a floor as thin as itself.
+            SubstepCount = 4,
         };
         Queries = new PhysicsQueries(this);
         deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision!);
@@ -92,6 +95,9 @@ internal sealed class PhysicsScene : IFrameStep
 
     public int StepCount { get; private set; }
 
+    /// <summary>A list lent for a moment to gather a body's contacts before they are removed.</summary>
+    public List<Arbiter> ScratchArbiters { get; } = [];
+
     /// <summary>Pairs of colliders touching or overlapping right now.</summary>
     public int TouchingPairCount => contacts.TouchingCount;
 
@@ -138,7 +144,13 @@ internal sealed class PhysicsScene : IFrameStep
     private void SyncRigidbody(Rigidbody rigidbody)
     {
         var wanted = !rigidbody.IsDestroyed && rigidbody.IsActiveAndEnabled;
-        if (wanted == rigidbody.Body is not null) return;
+        if (wanted && rigidbody.Body is { } kept)
+        {
+            // Switched off and on again since the last step: it starts afresh as if it had been out of the simulation.
+            kept.Reset();
+            return;
+        }
+        if (!wanted && rigidbody.Body is null) return;
         if (wanted)
         {
             var body = new PhysicsBody(this, rigidbody, null);
