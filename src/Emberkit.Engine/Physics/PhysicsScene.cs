@@ -12,7 +12,7 @@ namespace Emberkit.Engine;
 /// contact-begin and trigger-entry moments are delivered on the main thread. Stepping is single-threaded,
 /// so the same scene and steps give the same poses.
 /// </summary>
-internal sealed class PhysicsScene : IFrameStep
+internal sealed class PhysicsScene : IFrameStep, IDisposable
 {
     // Float frame times summed up drift below the step; this keeps a 1/60 s frame at one 1/60 s step.
     private const double StepTolerance = 1e-6;
@@ -100,6 +100,9 @@ internal sealed class PhysicsScene : IFrameStep
 
     /// <summary>Pairs of colliders touching or overlapping right now.</summary>
     public int TouchingPairCount => contacts.TouchingCount;
+
+    /// <summary>Frees the library world's native buffers; its bodies are gone with it.</summary>
+    public void Dispose() => Native.Dispose();
 
     public void RigidbodyChanged(Rigidbody body) => changedRigidbodies.Add(body);
 

@@ -243,6 +243,24 @@ public class SimulationTests
     }
 
     [Fact]
+    public void Disposing_the_host_frees_the_physics_world_and_unplugs_it_leaving_the_world_steppable()
+    {
+        var host = new HeadlessHost();
+        Bodies.Floor();
+        Bodies.Ball("Ball", new Vector3(0f, 3f, 0f));
+        host.Step(5);
+        var scene = PhysicsScene.Of(host.World);
+
+        host.Dispose();
+        host.Dispose();
+
+        Assert.True(scene.Native.IsDisposed);
+        Assert.Null(host.World.Physics);
+        host.Step(2);
+        Assert.NotSame(scene, PhysicsScene.Of(host.World));
+    }
+
+    [Fact]
     public void Steps_run_at_the_fixed_rate_whatever_the_frame_time_and_stop_while_time_is_paused()
     {
         var host = new HeadlessHost(frameTime: 1f / 30f);
