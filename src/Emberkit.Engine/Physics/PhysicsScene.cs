@@ -36,8 +36,6 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
         {
             BroadPhaseFilter = Layers,
             NarrowPhaseFilter = contacts,
-            // Sticks are thin and land fast: four substeps keep one from sinking into a floor as thin as itself.
-            SubstepCount = 4,
         };
         Queries = new PhysicsQueries(this);
         deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision!);
