@@ -125,15 +125,14 @@ internal sealed class PhysicsBody
         {
             collider.Shape = null;
             var t = collider.Transform;
-            var local = collider.CreateLocalShape(t.LossyScale);
-            if (local is null)
+            var relativeRotation = inverse * t.Rotation * collider.LocalShapeRotation;
+            var centre = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
+            var shape = collider.ShapeFor(t.LossyScale, centre, relativeRotation);
+            if (shape is null)
             {
                 Log.Warning($"{collider.GetType().Name} on {collider.Name} has no volume and is left out of the simulation", collider);
                 continue;
             }
-            var relativeRotation = inverse * t.Rotation * collider.LocalShapeRotation;
-            var centre = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
-            var shape = new ColliderShape(collider, local, centre.ToJitter(), JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(relativeRotation)));
             Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.Shape = shape;
         }

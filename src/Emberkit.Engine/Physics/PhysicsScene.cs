@@ -25,7 +25,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
     private readonly ContactTracker contacts = new();
     private readonly Action<Component> deliverCollision;
     private readonly Action<Component> deliverTrigger;
-    private Collision? deliveredCollision;
+    private Collision deliveredCollision;
     private Collider? deliveredOther;
     private double accumulator;
     private float fixedDeltaTime = 1f / 60f;
@@ -38,7 +38,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
             NarrowPhaseFilter = contacts,
         };
         Queries = new PhysicsQueries(this);
-        deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision!);
+        deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision);
         deliverTrigger = c => c.RunOnTriggerEnter(deliveredOther!);
     }
 
@@ -364,16 +364,16 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
                 continue;
             }
             var relative = contact.RelativeVelocity;
-            DeliverCollision(world, a, new Collision(b, point, -normal, relative));
-            DeliverCollision(world, b, new Collision(a, point, normal, -relative));
+            DeliverCollision(world, a, b, point, -normal, relative);
+            DeliverCollision(world, b, a, point, normal, -relative);
         }
-        deliveredCollision = null;
+        deliveredCollision = default;
         deliveredOther = null;
     }
 
-    private void DeliverCollision(World world, Collider to, Collision collision)
+    private void DeliverCollision(World world, Collider to, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        deliveredCollision = collision;
+        deliveredCollision = new Collision(other, point, normal, relativeVelocity);
         DeliverTo(world, to, deliverCollision);
     }
 
