@@ -47,6 +47,7 @@ public abstract class PhysicsSticksBenchmark(bool awake) : IBenchmark
 
     public void Teardown()
     {
+        Console.WriteLine($"  {sticks.Count(s => s.IsSleeping)} of {STICKS} sticks asleep after the last step");
         sticks.Clear();
         host = null;
     }

@@ -9,7 +9,8 @@ namespace Emberkit.Bench;
 /// <summary>
 /// One frame of the real game in a sort level (the third level), the autoplay bot picking, carrying and
 /// dropping sticks with the mouse: game and physics work per frame, and the bytes it allocates. Sorted
-/// sticks get a foreign tip again before the last one is sorted, so the level plays on without an end.
+/// sticks get a foreign tip again before the last one is sorted, so the level plays on without an end;
+/// the closing line says how many sticks the bot picked and whether the level was still being played.
 /// </summary>
 public sealed class SortLevelFrameBenchmark : IBenchmark
 {
@@ -52,21 +53,23 @@ public sealed class SortLevelFrameBenchmark : IBenchmark
         if (sort.UnsortedMatchesCount <= 1) Unsort();
     }
 
+    /// <summary>Gives every sorted stick but the held one the colour of the next box, wherever it lies, so there is always a stick to carry.</summary>
     private void Unsort()
     {
-        foreach (var box in sort!.boxes)
+        var boxes = sort!.boxes;
+        for (var i = 0; i < boxes.Count; i++)
         {
-            foreach (var stick in box.ownedMatchsticks!)
+            foreach (var stick in boxes[i].ownedMatchsticks!)
             {
-                if (!stick.IsInTheRightBox || stick.Owner == box) continue;
-                stick.SetTipColor(box.Color);
+                if (!stick.IsInTheRightBox || stick.IsPicked || stick.Owner is not { } owner) continue;
+                stick.SetTipColor(boxes[(boxes.IndexOf(owner) + 1) % boxes.Count].Color);
             }
         }
     }
 
     public void Teardown()
     {
-        Console.WriteLine($"  {picks} picks in {frames} frames; state {ManagersHandler.Get<GameManager>()?.State}");
+        Console.WriteLine($"  {picks} picks in {frames} frames; state {ManagersHandler.Get<GameManager>()?.State}, {(ManagersHandler.Get<GameManager>()?.GameModeInstance == sort ? "still the sort level" : "the sort level ended")}");
         host = null;
         if (dataDir is not null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Emberkit.Engine;
 
-/// <summary>What a contact-begin notification tells: the other collider and where the two met.</summary>
-public sealed class Collision
+/// <summary>What a contact-begin notification tells: the other collider and where the two met. A value, so telling it allocates nothing.</summary>
+public readonly struct Collision
 {
     public Collision(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

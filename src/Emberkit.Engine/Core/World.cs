@@ -9,7 +9,7 @@ namespace Emberkit.Engine;
 /// makes it current and steps it. The current world belongs to the flow of execution that made it
 /// current (a thread and the async work it starts), so worlds on other threads never meet.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     private static readonly AsyncLocal<World?> current = new();
     private static int stateTypeCount;
@@ -116,6 +116,30 @@ public sealed class World
             if (!obj.IsDestroyed) obj.DestroyNow();
         }
         pendingDestroy.Clear();
+    }
+
+    /// <summary>
+    /// Releases what the world's state objects hold outside managed memory (the physics world's buffers):
+    /// each state that is disposable is disposed and forgotten, and a disposed physics or rendering hook is
+    /// unplugged. The world can still be stepped; a state asked for again starts afresh.
+    /// </summary>
+    public void Dispose()
+    {
+        for (var i = states.Length - 1; i >= 0; i--)
+        {
+            if (states[i] is not IDisposable disposable) continue;
+            states[i] = null;
+            if (ReferenceEquals(Physics, disposable)) Physics = null;
+            if (ReferenceEquals(Rendering, disposable)) Rendering = null;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     internal void Invoke(Component component, Action<Component> step)

@@ -4,7 +4,7 @@ namespace Emberkit.Engine;
 /// Runs the real frame loop without a window: a fresh world, current on the calling flow, a fixed frame time, a chosen
 /// screen size and a log that tests can read. Routines advance only through <see cref="Step"/>.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameTime = 1f / 60f, int screenWidth = 540, int screenHeight = 960, int seed = 12345)
     {
@@ -18,6 +18,9 @@ public sealed class HeadlessHost
     }
 
     public World World { get; }
+
+    /// <summary>Frees the world's native memory; tests that make many hosts may dispose each.</summary>
+    public void Dispose() => World.Dispose();
 
     public MemoryLogSink LogSink { get; }
 

@@ -57,6 +57,23 @@ public abstract class Collider : Behaviour
 
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>
+    /// The last shape built, with the scale and the place in its body it was built for: a collider switched off
+    /// and on again (a stick picked up and let go) gets it back instead of a new one.
+    /// </summary>
+    private (ColliderShape Shape, Vector3 Scale, Vector3 Centre, Quaternion Rotation)? built;
+
+    /// <summary>The shape for this scale and place in the body: the last one when it fits and is free, else a new one (none when degenerate).</summary>
+    internal ColliderShape? ShapeFor(Vector3 lossyScale, Vector3 centre, Quaternion rotation)
+    {
+        if (built is { } last && last.Scale == lossyScale && last.Centre == centre && last.Rotation == rotation && last.Shape.RigidBody is null) return last.Shape;
+        var local = CreateLocalShape(lossyScale);
+        if (local is null) return null;
+        var shape = new ColliderShape(this, local, centre.ToJitter(), JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(rotation)));
+        built = (shape, lossyScale, centre, rotation);
+        return shape;
+    }
+
     /// <summary>The library shape at world size, centred on its origin, or nothing when the parameters are degenerate.</summary>
     internal abstract RigidBodyShape? CreateLocalShape(Vector3 lossyScale);
 
@@ -84,6 +101,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape at the next step or query.</summary>
     protected void ShapeChanged()
     {
+        built = null;
         if (IsActiveAndEnabled) PhysicsScene.Of(World.Current).ColliderChanged(this);
     }
 }

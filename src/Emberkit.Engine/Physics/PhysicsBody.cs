@@ -12,6 +12,9 @@ namespace Emberkit.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    // Wood on card: sticks knocked by a newcomer stop within a few frames instead of skating about the box.
+    private const float Friction = 0.5f;
+
     private readonly PhysicsScene scene;
 
     public PhysicsBody(PhysicsScene scene, Rigidbody? owner, Collider? staticCollider)
@@ -122,15 +125,14 @@ internal sealed class PhysicsBody
         {
             collider.Shape = null;
             var t = collider.Transform;
-            var local = collider.CreateLocalShape(t.LossyScale);
-            if (local is null)
+            var relativeRotation = inverse * t.Rotation * collider.LocalShapeRotation;
+            var centre = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
+            var shape = collider.ShapeFor(t.LossyScale, centre, relativeRotation);
+            if (shape is null)
             {
                 Log.Warning($"{collider.GetType().Name} on {collider.Name} has no volume and is left out of the simulation", collider);
                 continue;
             }
-            var relativeRotation = inverse * t.Rotation * collider.LocalShapeRotation;
-            var centre = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
-            var shape = new ColliderShape(collider, local, centre.ToJitter(), JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(relativeRotation)));
             Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.Shape = shape;
         }
@@ -141,6 +143,7 @@ internal sealed class PhysicsBody
     public void ApplySettings()
     {
         if (Native is null) return;
+        Native.Friction = Friction;
         if (Owner is null)
         {
             Native.MotionType = MotionType.Static;
@@ -215,7 +218,27 @@ internal sealed class PhysicsBody
         MoveTo(Transform.Position, Transform.Rotation);
         Native.Velocity = JVector.Zero;
         Native.AngularVelocity = JVector.Zero;
-        Native.SetActivationState(true);
+        Restart(Native);
+    }
+
+    /// <summary>
+    /// Wakes the body with a fresh sleep timer. The library decides at the start of a step whether an island
+    /// sleeps, from the last step's motion: an awake body that was almost at rest would fall asleep in the very
+    /// next step, wherever it was just put. Sleeping it and waking it again clears that decision; its old contacts
+    /// are dropped first so that nothing it touched before the move is put to sleep with it.
+    /// </summary>
+    private void Restart(JitterBody native)
+    {
+        if (IsDynamic && native.IsActive)
+        {
+            var contacts = scene.ScratchArbiters;
+            contacts.Clear();
+            foreach (var arbiter in native.Contacts) contacts.Add(arbiter);
+            foreach (var arbiter in contacts) native.World.Remove(arbiter);
+            contacts.Clear();
+            if (native.Island.Bodies.Count == 1) native.World.ForceSleepIsland(native.Island);
+        }
+        native.SetActivationState(true);
     }
 
     /// <summary>Places the body at once (a move of its transform by the game).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
@@ -11,7 +12,7 @@ namespace Emberkit.Engine;
 /// contact-begin and trigger-entry moments are delivered on the main thread. Stepping is single-threaded,
 /// so the same scene and steps give the same poses.
 /// </summary>
-internal sealed class PhysicsScene : IFrameStep
+internal sealed class PhysicsScene : IFrameStep, IDisposable
 {
     // Float frame times summed up drift below the step; this keeps a 1/60 s frame at one 1/60 s step.
     private const double StepTolerance = 1e-6;
@@ -24,7 +25,7 @@ internal sealed class PhysicsScene : IFrameStep
     private readonly ContactTracker contacts = new();
     private readonly Action<Component> deliverCollision;
     private readonly Action<Component> deliverTrigger;
-    private Collision? deliveredCollision;
+    private Collision deliveredCollision;
     private Collider? deliveredOther;
     private double accumulator;
     private float fixedDeltaTime = 1f / 60f;
@@ -37,7 +38,7 @@ internal sealed class PhysicsScene : IFrameStep
             NarrowPhaseFilter = contacts,
         };
         Queries = new PhysicsQueries(this);
-        deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision!);
+        deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision);
         deliverTrigger = c => c.RunOnTriggerEnter(deliveredOther!);
     }
 
@@ -92,8 +93,14 @@ internal sealed class PhysicsScene : IFrameStep
 
     public int StepCount { get; private set; }
 
+    /// <summary>A list lent for a moment to gather a body's contacts before they are removed.</summary>
+    public List<Arbiter> ScratchArbiters { get; } = [];
+
     /// <summary>Pairs of colliders touching or overlapping right now.</summary>
     public int TouchingPairCount => contacts.TouchingCount;
+
+    /// <summary>Frees the library world's native buffers; its bodies are gone with it.</summary>
+    public void Dispose() => Native.Dispose();
 
     public void RigidbodyChanged(Rigidbody body) => changedRigidbodies.Add(body);
 
@@ -138,7 +145,13 @@ internal sealed class PhysicsScene : IFrameStep
     private void SyncRigidbody(Rigidbody rigidbody)
     {
         var wanted = !rigidbody.IsDestroyed && rigidbody.IsActiveAndEnabled;
-        if (wanted == rigidbody.Body is not null) return;
+        if (wanted && rigidbody.Body is { } kept)
+        {
+            // Switched off and on again since the last step: it starts afresh as if it had been out of the simulation.
+            kept.Reset();
+            return;
+        }
+        if (!wanted && rigidbody.Body is null) return;
         if (wanted)
         {
             var body = new PhysicsBody(this, rigidbody, null);
@@ -351,16 +364,16 @@ internal sealed class PhysicsScene : IFrameStep
                 continue;
             }
             var relative = contact.RelativeVelocity;
-            DeliverCollision(world, a, new Collision(b, point, -normal, relative));
-            DeliverCollision(world, b, new Collision(a, point, normal, -relative));
+            DeliverCollision(world, a, b, point, -normal, relative);
+            DeliverCollision(world, b, a, point, normal, -relative);
         }
-        deliveredCollision = null;
+        deliveredCollision = default;
         deliveredOther = null;
     }
 
-    private void DeliverCollision(World world, Collider to, Collision collision)
+    private void DeliverCollision(World world, Collider to, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        deliveredCollision = collision;
+        deliveredCollision = new Collision(other, point, normal, relativeVelocity);
         DeliverTo(world, to, deliverCollision);
     }
 

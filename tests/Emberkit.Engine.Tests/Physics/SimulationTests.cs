@@ -210,6 +210,56 @@ public class SimulationTests
         Assert.Equal(Vector3.Zero, ball.Velocity);
     }
 
+    /// <summary>
+    /// A pooled body given back and lent again before the physics stage runs, at every moment of its settling
+    /// (still moving, at rest but awake, about to fall asleep, asleep): it starts from where it is put, at rest, and falls.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pooled_body_returned_and_lent_again_within_a_frame_falls_from_where_it_is_put(bool resetState)
+    {
+        for (var settling = 5; settling <= 110; settling++)
+        {
+            var host = new HeadlessHost();
+            Bodies.Floor();
+            var box = Bodies.Box("Box", new Vector3(0f, 0.6f, 0f), new Vector3(2f, 0.2f, 1f));
+            box.Velocity = new Vector3(1f, 0f, 0f);
+            host.Step(settling);
+
+            box.SceneObject.SetActive(false);
+            box.Transform.SetPositionAndRotation(new Vector3(4f, 5f, 0f), Quaternion.Identity);
+            box.SceneObject.SetActive(true);
+            if (resetState) box.ResetState();
+            host.Step();
+
+            var v = box.Velocity;
+            Assert.True(v.Y is <= 0f and > -0.2f && MathF.Abs(v.X) < 1e-4f && MathF.Abs(v.Z) < 1e-4f && box.AngularVelocity.Length() < 1e-4f,
+                $"lent after {settling} frames: starts at rest and falls, {v} {box.AngularVelocity}");
+            host.Step(30);
+            var p = box.Transform.Position;
+            Assert.True(p.Y < 4f && MathF.Abs(p.X - 4f) < 1e-3f, $"lent after {settling} frames: falls straight down from where it was put, at {p}");
+        }
+    }
+
+    [Fact]
+    public void Disposing_the_host_frees_the_physics_world_and_unplugs_it_leaving_the_world_steppable()
+    {
+        var host = new HeadlessHost();
+        Bodies.Floor();
+        Bodies.Ball("Ball", new Vector3(0f, 3f, 0f));
+        host.Step(5);
+        var scene = PhysicsScene.Of(host.World);
+
+        host.Dispose();
+        host.Dispose();
+
+        Assert.True(scene.Native.IsDisposed);
+        Assert.Null(host.World.Physics);
+        host.Step(2);
+        Assert.NotSame(scene, PhysicsScene.Of(host.World));
+    }
+
     [Fact]
     public void Steps_run_at_the_fixed_rate_whatever_the_frame_time_and_stop_while_time_is_paused()
     {

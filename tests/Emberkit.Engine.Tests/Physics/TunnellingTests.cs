@@ -81,7 +81,7 @@ public class TunnellingTests
         return (new Vector3(x, y, z), rotation);
     }
 
-    [Fact(Skip = "Fails: a stick returned and lent again in the same frame keeps its sleeping body and hangs at the drop height; a stick landing flat on a box floor sinks through most of its 0.18 thickness; a few stay sliding after 3.75 s; one hard landing went just under the table top")]
+    [Fact(Skip = "Fails: three to seven sticks in a thousand: one landing on its end and then flat while still spinning sinks through most of a 0.18 box floor before its contact holds, one hard landing goes just under the table top, one or two propped across a wall top or knocked by a newcomer are still moving after 3.75 s")]
     public void A_thousand_sticks_dropped_over_open_boxes_never_pass_through_a_wall_a_floor_or_the_table()
     {
         var host = new HeadlessHost();

@@ -10,19 +10,8 @@ public class SortMatchesTests
 {
     private static (HeadlessHost Host, GameManager Game, SortMatches Sort, string DataDir) StartGame(int wins, Action<SortMatches>? configure = null)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "emberkit-sort-" + Guid.NewGuid().ToString("N"));
-        var host = GameTestHost.Create();
-        Application.DataPath = dataDir;
-        new PlayerPrefsManager { Wins = wins }.Save();
-        new SceneObject("touch").AddComponent<TouchEventsManager>();
-        var template = SortModeContent.Build();
-        configure?.Invoke(template);
-        var manager = SceneObject.CreateTemplate("game").AddComponent<GameManager>();
-        manager.sortMatches = template;
-        manager.gameModesOrder = [GameModeBase.Mode.SortMatches];
-        var game = SceneObject.Instantiate(manager);
-        host.Step();
-        return (host, game, Assert.IsType<SortMatches>(game.GameModeInstance), dataDir);
+        var game = SortTestGame.Start(wins, configure);
+        return (game.Host, game.Game, game.Sort, game.DataDir);
     }
 
     private static List<(Color32 Box, BoxPlace Pose, List<Color32> Tips)> Layout(SortMatches sort) =>
