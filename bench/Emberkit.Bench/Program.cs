@@ -26,8 +26,16 @@ if (benchmarks.Count == 0)
     Console.Error.WriteLine("No benchmark matches " + string.Join(", ", filters));
     return 1;
 }
+// The render benchmarks open one window after another: holding the display keeps Xvfb from resetting between them.
+using var display = Emberkit.Engine.Raylib.RaylibHost.HoldDisplay();
+var results = new List<BenchmarkResult>();
 foreach (var benchmark in benchmarks)
 {
-    Console.WriteLine(BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds)));
+    var result = BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds));
+    results.Add(result);
+    Console.WriteLine(result);
 }
+var ratios = RenderRatioReport.Lines(results).ToList();
+if (ratios.Count > 0) Console.WriteLine("Board frames against the floor (one flat quad per stick):");
+foreach (var line in ratios) Console.WriteLine(line);
 return 0;

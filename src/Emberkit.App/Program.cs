@@ -49,12 +49,12 @@ Console.WriteLine(report.Summary());
 if (options.Screenshot is not null && File.Exists(options.Screenshot)) Console.WriteLine("Screenshot saved to " + Path.GetFullPath(options.Screenshot));
 return 0;
 
-// The game starts with its loading scene; the demo is the rendering yardstick.
+// The game starts with its loading scene; the demo paints the game's first drawing with N sticks and lights it.
 void StartScene(AppOptions chosen)
 {
     if (chosen.DemoSticks is { } sticks)
     {
-        DemoScene.Build(sticks);
+        GameBoardDemo.Start(sticks);
         return;
     }
     GameContent.Register(world.Scenes);

@@ -12,6 +12,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint vao;
     private uint positions, texCoords, normals, colors, tangents, indices;
     private int vertexCount;
+    private readonly object context = DeviceContext.Current;
 
     public int Version { get; private set; } = -1;
 
@@ -21,7 +22,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static GpuMesh For(Mesh mesh)
     {
-        if (mesh.BackendState is GpuMesh existing)
+        if (mesh.BackendState is GpuMesh existing && DeviceContext.IsCurrent(existing.context))
         {
             if (existing.Version != mesh.Version) existing.Upload(mesh);
             return existing;
@@ -101,7 +102,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        if (vao == 0) return;
+        if (vao == 0 || !DeviceContext.IsCurrent(context)) return;
         Rlgl.UnloadVertexArray(vao);
         foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices]) Rlgl.UnloadVertexBuffer(id);
         vao = 0;

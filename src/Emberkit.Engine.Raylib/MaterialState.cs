@@ -54,7 +54,7 @@ internal sealed class MaterialState
     {
         // One check per draw: the material's own stamp covers its parameters, keywords, queue and tags.
         if (ReferenceEquals(shader, drawShader) && shaderVersion == drawShader.Version && changeStamp == material.ChangeStamp
-            && globalKeywordsVersion == graphics.GlobalKeywords.Version)
+            && globalKeywordsVersion == graphics.GlobalKeywords.Version && (Variant is null || DeviceContext.IsCurrent(Variant.Context)))
         {
             return;
         }
@@ -64,7 +64,7 @@ internal sealed class MaterialState
         {
             if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
         }
-        if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null)
+        if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null || !DeviceContext.IsCurrent(Variant.Context))
             Variant = ShaderPrograms.Variant(drawShader, mask);
         KeywordMask = mask;
 

@@ -30,6 +30,9 @@ internal sealed unsafe class ShaderVariant : IDisposable
 
     public uint Program { get; }
 
+    /// <summary>The device context the program was compiled in.</summary>
+    public object Context { get; } = DeviceContext.Current;
+
     public Shader Shader { get; }
 
     public int ViewProjection { get; }
@@ -118,5 +121,8 @@ internal sealed unsafe class ShaderVariant : IDisposable
         return end < 0 ? string.Empty : trimmed[(end + 1)..];
     }
 
-    public void Dispose() => Rlgl.UnloadShaderProgram(Program);
+    public void Dispose()
+    {
+        if (DeviceContext.IsCurrent(Context)) Rlgl.UnloadShaderProgram(Program);
+    }
 }

@@ -24,6 +24,38 @@ public static class MatchstickMesh
         return builder.Mesh.ToMesh(name);
     }
 
+    /// <summary>
+    /// The stick as the impostor shader draws it, four triangles: a square across the head's widest
+    /// ring, which the shader turns to face the camera and shades as a ball, and a strip along the body,
+    /// which it turns about the stick's axis and shades as a round rod. Positions say where each corner
+    /// lies in the stick's space (their signs tell the corners apart); texture coordinates are read as
+    /// by <see cref="Create"/>: x is 1 on the head and 0 on the body, y runs from the base to the tip.
+    /// </summary>
+    public static Mesh CreateImpostor(string name, float length = PlaceableMatchstick.HEIGHT, float bodyWidth = 0.3f, float headRadius = 0.27f)
+    {
+        var headLength = MathF.Min(0.9f, length * 0.3f);
+        var bodyEnd = length - headLength * 0.7f;
+        var headZ = length - headLength * 0.4f;
+        var half = bodyWidth * 0.5f;
+        var builder = new MeshBuilder();
+        var white = new Color32(255, 255, 255, 255);
+        var toCamera = -Vector3.UnitZ;
+        AddImpostorQuad(builder, new Vector3(-headRadius, -headRadius, -headZ), new Vector3(headRadius, headRadius, -headZ), toCamera, 1f, headZ / length, headZ / length, white);
+        AddImpostorQuad(builder, new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), toCamera, 0f, 0f, bodyEnd / length, white);
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>Four corners from <paramref name="min"/> to <paramref name="max"/> (the second's y or z ending the span), wound to face the camera once the shader unfolds them.</summary>
+    private static void AddImpostorQuad(MeshBuilder builder, Vector3 min, Vector3 max, Vector3 normal, float part, float alongMin, float alongMax, Color32 color)
+    {
+        var a = builder.AddVertex(min, normal, new Vector2(part, alongMin), color);
+        builder.AddVertex(new Vector3(max.X, min.Y, min.Z), normal, new Vector2(part, alongMin), color);
+        builder.AddVertex(max, normal, new Vector2(part, alongMax), color);
+        builder.AddVertex(new Vector3(min.X, max.Y, max.Z), normal, new Vector2(part, alongMax), color);
+        builder.AddTriangle(a, a + 1, a + 2);
+        builder.AddTriangle(a, a + 2, a + 3);
+    }
+
     private static void AddBody(StickBuilder builder, float half, float bodyEnd, float length, Color32 color)
     {
         Vector2[] corners = [new(-half, -half), new(half, -half), new(half, half), new(-half, half)];

@@ -15,6 +15,7 @@ namespace Emberkit.Client;
 public static class MatchstickShader
 {
     public const string Name = "Emberkit/Matchstick";
+    public const string ImpostorName = "Emberkit/MatchstickImpostor";
 
     private const string Vertex = ShaderPreamble.Vertex + """
         out vec3 fragNormal;
@@ -117,6 +118,147 @@ public static class MatchstickShader
         }
         """;
 
+    private const string ImpostorVertex = ShaderPreamble.Vertex + """
+        uniform vec3 cameraPosition;
+        uniform vec4 timeParams;
+
+        out vec3 fragWorld;
+        out vec2 fragCorner;
+        flat out float fragIsHead;
+        flat out vec3 fragRight;
+        flat out vec3 fragUp;
+        flat out vec3 fragToCamera;
+        flat out vec3 fragAlbedo;
+        flat out vec3 fragEmission;
+        flat out vec3 fragTint;
+        flat out vec4 fragBurn;
+
+        float charFront(float burn)
+        {
+            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            float burn = 0.0;
+        #ifdef _ALLOW_BURNING
+            burn = clamp(instance_BurnValue.x, 0.0, 1.0);
+        #endif
+            float isHead = step(0.5, vertexTexCoord.x);
+            float along = vertexTexCoord.y;
+            float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            float scale = length(instanceTransform[2].xyz);
+            vec3 axis = -instanceTransform[2].xyz / max(scale, 1e-6);
+            float front = charFront(burn);
+            float headChar = smoothstep(0.05, 0.35, burn);
+            float bodyChar = smoothstep(-0.02, 0.02, along - front) * step(0.001, burn);
+            // A burnt stick ends up a little shorter, each its own way.
+            float shorten = mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
+            vec3 onAxis = (instanceTransform * vec4(0.0, 0.0, vertexPosition.z * shorten, 1.0)).xyz;
+            vec3 toCamera = normalize(cameraPosition - onAxis);
+            vec2 corner = sign(vertexPosition.xy);
+            vec3 world;
+            if (isHead > 0.5)
+            {
+                vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+                vec3 right = normalize(cross(hint, toCamera));
+                vec3 up = cross(toCamera, right);
+                // The ball crumbles a little as it chars; its square is drawn half a radius nearer, in front of the body's end.
+                float radius = abs(vertexPosition.x) * scale * mix(1.0, 0.8, headChar);
+                world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
+                fragRight = right;
+                fragUp = up;
+                fragToCamera = toCamera;
+            }
+            else
+            {
+                vec3 side = cross(axis, toCamera);
+                float sideLength = length(side);
+                side = sideLength > 1e-5 ? side / sideLength : normalize(instanceTransform[0].xyz);
+                // Burnt wood shrinks.
+                float halfWidth = abs(vertexPosition.x) * scale * mix(1.0, 0.72, bodyChar);
+                world = onAxis + side * corner.x * halfWidth;
+                corner.y = along;
+                fragRight = side;
+                fragUp = axis;
+                fragToCamera = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
+            }
+
+            vec3 head = instance_TipColor.rgb;
+            vec3 emission = vec3(0.0);
+            float glow = 0.0;
+        #ifdef _ALLOW_BURNING
+            // Everything that is one value per stick is worked out here, once per corner, not per pixel.
+            float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
+            float burning = 1.0 - step(0.999, burn);
+            float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
+            vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
+            head = mix(head, headAsh, headChar);
+            emission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * isHead;
+            glow = burning * flicker * step(0.001, burn);
+        #endif
+            fragAlbedo = mix(instance_StickColor.rgb, head, isHead);
+            fragEmission = emission;
+            fragTint = instance_LightingTint.rgb;
+            fragBurn = vec4(front, glow, seed, burn);
+            fragIsHead = isHead;
+            fragCorner = corner;
+            fragWorld = world;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+        in vec3 fragWorld;
+        in vec2 fragCorner;
+        flat in float fragIsHead;
+        flat in vec3 fragRight;
+        flat in vec3 fragUp;
+        flat in vec3 fragToCamera;
+        flat in vec3 fragAlbedo;
+        flat in vec3 fragEmission;
+        flat in vec3 fragTint;
+        flat in vec4 fragBurn;
+
+        void main()
+        {
+            vec3 albedo = fragAlbedo;
+            vec3 emission = fragEmission;
+            vec3 n;
+            float rim = 1.0;
+            if (fragIsHead > 0.5)
+            {
+                float d2 = dot(fragCorner, fragCorner);
+                if (d2 > 1.0) discard;
+                n = fragRight * fragCorner.x + fragUp * fragCorner.y + fragToCamera * sqrt(1.0 - d2);
+                // The ball's edge sinks into the shadow between the heads over about a pixel and a half,
+                // so the silhouette is smooth without multisampling.
+                float pixel = fwidth(d2) * 1.5;
+                rim = mix(1.0, 0.3, smoothstep(1.0 - pixel - 0.06, 1.0, d2));
+            }
+            else
+            {
+                float across = fragCorner.x;
+                n = fragRight * across + fragToCamera * sqrt(max(1.0 - across * across, 0.0));
+                float along = fragCorner.y;
+                // A faint grain along the wood.
+                albedo *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
+        #ifdef _ALLOW_BURNING
+                if (fragBurn.w > 0.0)
+                {
+                    float d = along - fragBurn.x;
+                    float charred = smoothstep(-0.015, 0.015, d);
+                    albedo = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
+                    float ember = exp(-d * d / 0.0009);
+                    emission = (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.y;
+                }
+        #endif
+            }
+            vec3 lit = emberkitLighting(albedo, n, fragWorld) * fragTint;
+            finalColor = vec4(emberkitExposure(lit + emission) * rim, 1.0);
+        }
+        """;
+
     /// <summary>The program source with its per-instance values, keyword and defaults.</summary>
     public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
     {
@@ -132,6 +274,22 @@ public static class MatchstickShader
         },
     };
 
+    /// <summary>
+    /// The impostor program for <see cref="MatchstickMesh.CreateImpostor"/>: the same stick values and burn
+    /// as <see cref="Source"/>, on sticks that stand facing the camera (the drawing board), where a ball
+    /// and a rod shaded per pixel look rounder than the full model at a sixth of its triangles.
+    /// </summary>
+    public static ShaderSource ImpostorSource { get; } = Source with
+    {
+        Name = ImpostorName,
+        Vertex = ImpostorVertex,
+        Fragment = ImpostorFragment,
+        Keywords = [Matchstick.BURNING_KEYWORD],
+    };
+
     /// <summary>The registered shader, registering it on first use.</summary>
     public static Shader Get() => ShaderLibrary.Find(Name) ?? ShaderLibrary.Register(Source);
+
+    /// <summary>The registered impostor shader, registering it on first use.</summary>
+    public static Shader GetImpostor() => ShaderLibrary.Find(ImpostorName) ?? ShaderLibrary.Register(ImpostorSource);
 }
