@@ -4,8 +4,10 @@ using Emberkit.Bench;
 // Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --soak LEVELS
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --icon-sheet FILE.png
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --board-shots DIRECTORY [STICKS]
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
 if (args.Length == 2 && args[0] == "--icon-sheet") return IconSheetWriter.Run(args[1]);
+if (args.Length is 2 or 3 && args[0] == "--board-shots") return BoardScreenshots.Run(args[1], args.Length == 3 && int.TryParse(args[2], out var shotSticks) ? shotSticks : 2000);
 var seconds = 3.0;
 var filters = new List<string>();
 for (var i = 0; i < args.Length; i++)

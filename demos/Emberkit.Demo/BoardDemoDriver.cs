@@ -34,6 +34,12 @@ public sealed class BoardDemoDriver : Behaviour
 
     public bool IsLit => lit;
 
+    /// <summary>Seconds since the first stroke.</summary>
+    public float Elapsed => elapsed;
+
+    /// <summary>Lights the drawing on the next frame instead of at the set time.</summary>
+    public void LightNow() => lightAfterSeconds = MathF.Min(lightAfterSeconds, elapsed);
+
     protected override void Update()
     {
         base.Update();
@@ -41,6 +47,9 @@ public sealed class BoardDemoDriver : Behaviour
         {
             if (ManagersHandler.Get<GameManager>() is not { IsPlaying: true, GameModeInstance: DrawWithMatches { ActiveGrid: { } active } }) return;
             grid = active;
+            // A yardstick: the frame rate is measured as fast as it goes, not held at the game's target.
+            Application.TargetFrameRate = -1;
+            QualitySettings.VSyncCount = 0;
             cells = ChooseCells(active, sticks);
             painted = 0;
             elapsed = 0f;

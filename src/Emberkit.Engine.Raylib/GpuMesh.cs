@@ -3,16 +3,26 @@ using Raylib_cs;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>A mesh uploaded to the device: a vertex array with separate buffers per attribute and 16-bit indices.</summary>
+/// <summary>
+/// A mesh uploaded to the device: a vertex array with a buffer for each attribute the mesh carries and
+/// 16-bit indices. An attribute the mesh leaves out takes no buffer: its array stays disabled and the
+/// shader reads the context's constant for it (<see cref="SetMissingAttributeDefaults"/>).
+/// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
+    private const uint PositionLocation = 0;
+    private const uint TexCoordLocation = 1;
+    private const uint NormalLocation = 2;
+    private const uint ColorLocation = 3;
+    private const uint TangentLocation = 4;
 
+    private readonly object context = DeviceContext.Current;
     private uint vao;
     private uint positions, texCoords, normals, colors, tangents, indices;
     private int vertexCount;
-    private readonly object context = DeviceContext.Current;
+    private ushort[] indexScratch = [];
 
     public int Version { get; private set; } = -1;
 
@@ -33,10 +43,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         return created;
     }
 
+    /// <summary>The values a shader reads for an attribute no bound mesh carries: white colour, normal up, tangent along x.</summary>
+    public static void SetMissingAttributeDefaults()
+    {
+        var normal = new Vector4(0f, 1f, 0f, 0f);
+        var color = Vector4.One;
+        var tangent = new Vector4(1f, 0f, 0f, 1f);
+        Rlgl.SetVertexAttributeDefault((int)NormalLocation, &normal, (int)ShaderAttributeDataType.Vec3, 1);
+        Rlgl.SetVertexAttributeDefault((int)ColorLocation, &color, (int)ShaderAttributeDataType.Vec4, 1);
+        Rlgl.SetVertexAttributeDefault((int)TangentLocation, &tangent, (int)ShaderAttributeDataType.Vec4, 1);
+    }
+
     public void Upload(Mesh mesh)
     {
         var n = mesh.VertexCount;
-        if (vao != 0 && n == vertexCount && mesh.TriangleSpan.Length == IndexCount)
+        if (vao != 0 && n == vertexCount && mesh.TriangleSpan.Length == IndexCount && SameLayout(mesh))
         {
             Update(mesh);
             Version = mesh.Version;
@@ -48,45 +69,45 @@ internal sealed unsafe class GpuMesh : IDisposable
         var dynamic = mesh.IsDynamic;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        positions = Buffer(Fill(mesh.VertexSpan, n, Vector3.Zero), 0, 3, GlFloat, false, dynamic);
-        texCoords = Buffer(Fill(mesh.UvSpan, n, Vector2.Zero), 1, 2, GlFloat, false, dynamic);
-        normals = Buffer(Fill(mesh.NormalSpan, n, Vector3.UnitY), 2, 3, GlFloat, false, dynamic);
-        colors = Buffer(Fill(mesh.ColorSpan, n, new Color32(255, 255, 255, 255)), 3, 4, GlUnsignedByte, true, dynamic);
-        tangents = Buffer(Fill(mesh.TangentSpan, n, new Vector4(1, 0, 0, 1)), 4, 4, GlFloat, false, dynamic);
+        positions = Buffer(mesh.VertexSpan, PositionLocation, 3, GlFloat, false, dynamic);
+        texCoords = Carried(mesh.UvSpan) ? Buffer(mesh.UvSpan, TexCoordLocation, 2, GlFloat, false, dynamic) : 0;
+        normals = Carried(mesh.NormalSpan) ? Buffer(mesh.NormalSpan, NormalLocation, 3, GlFloat, false, dynamic) : 0;
+        colors = Carried(mesh.ColorSpan) ? Buffer(mesh.ColorSpan, ColorLocation, 4, GlUnsignedByte, true, dynamic) : 0;
+        tangents = Carried(mesh.TangentSpan) ? Buffer(mesh.TangentSpan, TangentLocation, 4, GlFloat, false, dynamic) : 0;
         var idx = Indices(mesh.TriangleSpan);
-        fixed (ushort* p = idx) indices = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), dynamic);
+        fixed (ushort* p = idx) indices = Rlgl.LoadVertexBufferElement(p, Math.Max(1, IndexCount * sizeof(ushort)), dynamic);
         Rlgl.DisableVertexArray();
         Version = mesh.Version;
+
+        bool Carried<T>(ReadOnlySpan<T> span) => span.Length == n && n > 0;
     }
+
+    private bool SameLayout(Mesh mesh) =>
+        (texCoords != 0) == (mesh.UvSpan.Length == vertexCount)
+        && (normals != 0) == (mesh.NormalSpan.Length == vertexCount)
+        && (colors != 0) == (mesh.ColorSpan.Length == vertexCount)
+        && (tangents != 0) == (mesh.TangentSpan.Length == vertexCount);
 
     private void Update(Mesh mesh)
     {
-        var n = vertexCount;
-        UpdateBuffer(positions, Fill(mesh.VertexSpan, n, Vector3.Zero));
-        UpdateBuffer(texCoords, Fill(mesh.UvSpan, n, Vector2.Zero));
-        UpdateBuffer(normals, Fill(mesh.NormalSpan, n, Vector3.UnitY));
-        UpdateBuffer(colors, Fill(mesh.ColorSpan, n, new Color32(255, 255, 255, 255)));
-        UpdateBuffer(tangents, Fill(mesh.TangentSpan, n, new Vector4(1, 0, 0, 1)));
+        UpdateBuffer(positions, mesh.VertexSpan);
+        if (texCoords != 0) UpdateBuffer(texCoords, mesh.UvSpan);
+        if (normals != 0) UpdateBuffer(normals, mesh.NormalSpan);
+        if (colors != 0) UpdateBuffer(colors, mesh.ColorSpan);
+        if (tangents != 0) UpdateBuffer(tangents, mesh.TangentSpan);
         var idx = Indices(mesh.TriangleSpan);
-        fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, idx.Length * sizeof(ushort), 0);
+        fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, IndexCount * sizeof(ushort), 0);
     }
 
-    private static T[] Fill<T>(ReadOnlySpan<T> source, int count, T fallback) where T : unmanaged
+    /// <summary>The triangles as 16-bit indices, in a scratch array kept for the next upload.</summary>
+    private ushort[] Indices(ReadOnlySpan<int> triangles)
     {
-        var result = new T[count];
-        if (source.Length == count) source.CopyTo(result);
-        else Array.Fill(result, fallback);
-        return result;
+        if (indexScratch.Length < triangles.Length) indexScratch = new ushort[triangles.Length];
+        for (var i = 0; i < triangles.Length; i++) indexScratch[i] = (ushort)triangles[i];
+        return indexScratch;
     }
 
-    private static ushort[] Indices(ReadOnlySpan<int> triangles)
-    {
-        var result = new ushort[triangles.Length];
-        for (var i = 0; i < result.Length; i++) result[i] = (ushort)triangles[i];
-        return result;
-    }
-
-    private static uint Buffer<T>(T[] data, uint location, int components, int type, bool normalized, bool dynamic) where T : unmanaged
+    private static uint Buffer<T>(ReadOnlySpan<T> data, uint location, int components, int type, bool normalized, bool dynamic) where T : unmanaged
     {
         uint id;
         fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, data.Length * sizeof(T)), dynamic);
@@ -95,7 +116,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return id;
     }
 
-    private static void UpdateBuffer<T>(uint id, T[] data) where T : unmanaged
+    private static void UpdateBuffer<T>(uint id, ReadOnlySpan<T> data) where T : unmanaged
     {
         fixed (T* p = data) Rlgl.UpdateVertexBuffer(id, p, data.Length * sizeof(T), 0);
     }
@@ -104,7 +125,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         if (vao == 0 || !DeviceContext.IsCurrent(context)) return;
         Rlgl.UnloadVertexArray(vao);
-        foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices]) Rlgl.UnloadVertexBuffer(id);
+        foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices])
+        {
+            if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        }
         vao = 0;
     }
 }

@@ -39,10 +39,25 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>The renderer's frame counter when the batch last received an instance.</summary>
     public int LastUsedFrame { get; set; }
 
+    /// <summary>The view depth of the batch's nearest instance this frame.</summary>
+    public float NearestDepth { get; private set; } = float.MaxValue;
+
+    /// <summary>The view depth of the batch's farthest instance this frame.</summary>
+    public float FarthestDepth { get; private set; } = float.MinValue;
+
     public void Reset()
     {
         Count = 0;
         First = null;
+        NearestDepth = float.MaxValue;
+        FarthestDepth = float.MinValue;
+    }
+
+    /// <summary>Takes the view depth of the instance just added into the batch's nearest and farthest.</summary>
+    public void NoteDepth(float depth)
+    {
+        if (depth < NearestDepth) NearestDepth = depth;
+        if (depth > FarthestDepth) FarthestDepth = depth;
     }
 
     public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)

@@ -139,7 +139,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         UpdateView();
         ApplyFrameRate();
         Application.NotifyFocus(RL.IsWindowFocused());
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (options.FeedInput) input.Feed(World.Input, windowView);
+        Stats.WindowPathAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         var now = frameClock.Elapsed.TotalSeconds;
         var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameTime);
@@ -160,11 +162,15 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// <summary>The rendering moment of the frame: the cameras, the immediate quads, then the overlays.</summary>
     public void Run(World world)
     {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Renderer.Render(world, framebufferView);
-        if (overlays.Count == 0) return;
-        canvas.Begin(windowView);
-        for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
-        canvas.End();
+        if (overlays.Count > 0)
+        {
+            canvas.Begin(windowView);
+            for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
+            canvas.End();
+        }
+        Stats.WindowPathAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     /// <summary>Saves the game view of the frame being drawn as a PNG file; false (and a warning) when it cannot.</summary>

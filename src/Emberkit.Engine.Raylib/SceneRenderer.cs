@@ -16,6 +16,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
     private const int TextureSlots = 8;
+    private const int TransparentQueue = 2500;
+    private static readonly Comparison<InstanceBatch> DrawOrder = CompareDrawOrder;
 
     private readonly List<Camera> cameras = [];
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
@@ -27,6 +29,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly float[] pointRanges = new float[MaxPointLights];
     private readonly ImmediateQuads immediate = new();
     private readonly Stopwatch clock = new();
+    private Vector3 eye;
+    private Vector3 viewForward;
     private int frameStamp;
     private int feedStamp;
 
@@ -100,6 +104,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
+        GpuMesh.SetMissingAttributeDefaults();
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
         DrawLines(graphics, camera, viewProjection);
         Rlgl.DisableVertexArray();
@@ -136,6 +141,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var replacementTag = camera.ReplacementTag;
         var replacementValue = replacement is null || replacementTag.Length == 0 ? string.Empty : replacement.GetTag(replacementTag);
         var renderers = graphics.RendererSpan;
+        eye = camera.Transform.Position;
+        viewForward = camera.Transform.Forward;
         InstanceBatch? lastBatch = null;
         MaterialState? lastState = null;
         Mesh? lastMesh = null;
@@ -147,7 +154,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial;
             if (mesh is null || material is null || mesh.VertexCount == 0) continue;
             var objectToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!InView(mesh.Bounds, objectToWorld)) continue;
+            if (!InView(mesh.Bounds, objectToWorld, out var center)) continue;
             renderer.BackendVisibleFrame = frameStamp;
 
             var shader = material.Shader;
@@ -168,16 +175,39 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 lastState = state;
             }
             lastBatch.Add(material, objectToWorld, state.InstanceValues);
+            lastBatch.NoteDepth(Vector3.Dot(center - eye, viewForward));
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
-        active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
+        active.Sort(DrawOrder);
+    }
+
+    /// <summary>
+    /// Queue by queue; opaque batches nearest first, so that what they hide fails the depth test before it
+    /// is shaded, and transparent ones farthest first, so that they blend over what lies behind them.
+    /// </summary>
+    private static int CompareDrawOrder(InstanceBatch a, InstanceBatch b)
+    {
+        var queue = a.Key.RenderQueue.CompareTo(b.Key.RenderQueue);
+        if (queue != 0) return queue;
+        return a.Key.RenderQueue < TransparentQueue ? a.NearestDepth.CompareTo(b.NearestDepth) : b.FarthestDepth.CompareTo(a.FarthestDepth);
+    }
+
+    /// <summary>Whether a sphere in world space touches the view volume.</summary>
+    private bool InView(Vector3 center, float radius)
+    {
+        for (var p = 0; p < planes.Length; p++)
+        {
+            ref readonly var plane = ref planes[p];
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
+        }
+        return true;
     }
 
     /// <summary>Whether a mesh's box, carried to world space, touches the view volume: the box's bounding sphere against the six planes.</summary>
-    private bool InView(Bounds local, in Matrix4x4 m)
+    private bool InView(Bounds local, in Matrix4x4 m, out Vector3 center)
     {
         var c = local.Center;
-        var center = new Vector3(
+        center = new Vector3(
             c.X * m.M11 + c.Y * m.M21 + c.Z * m.M31 + m.M41,
             c.X * m.M12 + c.Y * m.M22 + c.Z * m.M32 + m.M42,
             c.X * m.M13 + c.Y * m.M23 + c.Z * m.M33 + m.M43);
@@ -186,12 +216,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
         var sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
         var radius = MathF.Sqrt((e.X * e.X + e.Y * e.Y + e.Z * e.Z) * MathF.Max(sx, MathF.Max(sy, sz)));
-        for (var p = 0; p < planes.Length; p++)
-        {
-            ref readonly var plane = ref planes[p];
-            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
-        }
-        return true;
+        return InView(center, radius);
     }
 
     private InstanceBatch Find(BatchKey key)

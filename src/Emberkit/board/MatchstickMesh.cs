@@ -37,23 +37,24 @@ public static class MatchstickMesh
         var bodyEnd = length - headLength * 0.7f;
         var headZ = length - headLength * 0.4f;
         var half = bodyWidth * 0.5f;
-        var builder = new MeshBuilder();
-        var white = new Color32(255, 255, 255, 255);
-        var toCamera = -Vector3.UnitZ;
-        AddImpostorQuad(builder, new Vector3(-headRadius, -headRadius, -headZ), new Vector3(headRadius, headRadius, -headZ), toCamera, 1f, headZ / length, headZ / length, white);
-        AddImpostorQuad(builder, new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), toCamera, 0f, 0f, bodyEnd / length, white);
-        return builder.ToMesh(name);
-    }
+        var positions = new List<Vector3>(8);
+        var uv = new List<Vector2>(8);
+        var triangles = new List<int>(12);
+        AddImpostorQuad(new Vector3(-headRadius, -headRadius, -headZ), new Vector3(headRadius, headRadius, -headZ), 1f, headZ / length, headZ / length);
+        AddImpostorQuad(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), 0f, 0f, bodyEnd / length);
+        // Only what the impostor shader reads: no normals, colours or tangents.
+        var mesh = new Mesh { Name = name, Vertices = [.. positions], Uv = [.. uv], Triangles = [.. triangles] };
+        mesh.RecalculateBounds();
+        return mesh;
 
-    /// <summary>Four corners from <paramref name="min"/> to <paramref name="max"/> (the second's y or z ending the span), wound to face the camera once the shader unfolds them.</summary>
-    private static void AddImpostorQuad(MeshBuilder builder, Vector3 min, Vector3 max, Vector3 normal, float part, float alongMin, float alongMax, Color32 color)
-    {
-        var a = builder.AddVertex(min, normal, new Vector2(part, alongMin), color);
-        builder.AddVertex(new Vector3(max.X, min.Y, min.Z), normal, new Vector2(part, alongMin), color);
-        builder.AddVertex(max, normal, new Vector2(part, alongMax), color);
-        builder.AddVertex(new Vector3(min.X, max.Y, max.Z), normal, new Vector2(part, alongMax), color);
-        builder.AddTriangle(a, a + 1, a + 2);
-        builder.AddTriangle(a, a + 2, a + 3);
+        // Four corners from min to max (the second's y or z ending the span), wound to face the camera once the shader unfolds them.
+        void AddImpostorQuad(Vector3 min, Vector3 max, float part, float alongMin, float alongMax)
+        {
+            var a = positions.Count;
+            positions.AddRange([min, new Vector3(max.X, min.Y, min.Z), max, new Vector3(min.X, max.Y, max.Z)]);
+            uv.AddRange([new Vector2(part, alongMin), new Vector2(part, alongMin), new Vector2(part, alongMax), new Vector2(part, alongMax)]);
+            triangles.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
+        }
     }
 
     private static void AddBody(StickBuilder builder, float half, float bodyEnd, float length, Color32 color)
