@@ -45,6 +45,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>The view depth of the batch's farthest instance this frame.</summary>
     public float FarthestDepth { get; private set; } = float.MinValue;
 
+    /// <summary>Where the batch stands in the camera's drawing this frame.</summary>
+    public DrawOrder Order => new(Key.RenderQueue, NearestDepth, FarthestDepth);
+
     public void Reset()
     {
         Count = 0;

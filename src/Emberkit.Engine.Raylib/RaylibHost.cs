@@ -69,7 +69,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
                 return null;
             }
             // Multisampling multiplies a software renderer's pixel work; its tier smooths edges in the shaders instead.
-            if (options.Antialiasing && TierOf(GlNative.RendererName(), Rlgl.GetVersion()) == GraphicsTier.Tier1)
+            if (options.Antialiasing && !Multisamples(TierOf(GlNative.RendererName(), Rlgl.GetVersion())))
             {
                 RL.CloseWindow();
                 if (!OpenWindow(w, h, options.Title, antialiasing: false))
@@ -199,6 +199,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         if (software) return GraphicsTier.Tier1;
         return version >= GlVersion.OpenGl43 ? GraphicsTier.Tier3 : GraphicsTier.Tier2;
     }
+
+    /// <summary>Whether a tier's window draws with 4× multisampling: every tier above the software renderers'.</summary>
+    public static bool Multisamples(GraphicsTier tier) => tier != GraphicsTier.Tier1;
 
     private static bool OpenWindow(int width, int height, string title, bool antialiasing)
     {

@@ -16,8 +16,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
     private const int TextureSlots = 8;
-    private const int TransparentQueue = 2500;
-    private static readonly Comparison<InstanceBatch> DrawOrder = CompareDrawOrder;
+    private static readonly Comparison<InstanceBatch> InDrawOrder = static (a, b) => DrawOrder.Compare(a.Order, b.Order);
 
     private readonly List<Camera> cameras = [];
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
@@ -178,18 +177,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             lastBatch.NoteDepth(Vector3.Dot(center - eye, viewForward));
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
-        active.Sort(DrawOrder);
-    }
-
-    /// <summary>
-    /// Queue by queue; opaque batches nearest first, so that what they hide fails the depth test before it
-    /// is shaded, and transparent ones farthest first, so that they blend over what lies behind them.
-    /// </summary>
-    private static int CompareDrawOrder(InstanceBatch a, InstanceBatch b)
-    {
-        var queue = a.Key.RenderQueue.CompareTo(b.Key.RenderQueue);
-        if (queue != 0) return queue;
-        return a.Key.RenderQueue < TransparentQueue ? a.NearestDepth.CompareTo(b.NearestDepth) : b.FarthestDepth.CompareTo(a.FarthestDepth);
+        active.Sort(InDrawOrder);
     }
 
     /// <summary>Whether a sphere in world space touches the view volume.</summary>
