@@ -18,14 +18,16 @@ public static class MatchstickShader
     public const string ImpostorName = "Emberkit/MatchstickImpostor";
 
     private const string Vertex = ShaderPreamble.Vertex + """
+        uniform vec4 timeParams;
+
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec2 fragUv;
-        out vec3 fragTip;
-        out vec3 fragStick;
-        out vec3 fragTint;
-        out float fragBurn;
-        out float fragSeed;
+        flat out vec3 fragTip;
+        flat out vec3 fragStick;
+        flat out vec3 fragHead;
+        flat out vec3 fragHeadGlow;
+        flat out vec4 fragBurn;
 
         // How far the charring has come down the body: 1 at the head, 0 at the base.
         float charFront(float burn)
@@ -43,21 +45,38 @@ public static class MatchstickShader
             float along = vertexTexCoord.y;
             vec3 p = vertexPosition;
             float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            float front = charFront(burn);
             float headChar = smoothstep(0.05, 0.35, burn);
-            float bodyChar = smoothstep(-0.02, 0.02, along - charFront(burn)) * step(0.001, burn);
+            float bodyChar = smoothstep(-0.02, 0.02, along - front) * step(0.001, burn);
             // Burnt wood shrinks, a burnt head crumbles a little, and a burnt stick ends up a little shorter, each its own way.
             p.xy *= mix(mix(1.0, 0.72, bodyChar), mix(1.0, 0.8, headChar), isHead);
             p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead) * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
+
+            // The lighting tint scales the lit colour, so it is folded into the colours here; the glow is not tinted.
+            vec3 tint = instance_LightingTint.rgb;
+            vec3 head = instance_TipColor.rgb;
+            vec3 glow = vec3(0.0);
+            float burning = 0.0;
+        #ifdef _ALLOW_BURNING
+            // Every value that is one per stick is worked out here, once per corner, not per pixel.
+            float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
+            burning = (1.0 - step(0.999, burn)) * step(0.001, burn);
+            float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
+            vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
+            head = mix(head, headAsh, headChar);
+            glow = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker;
+            burning *= flicker;
+        #endif
 
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragUv = vertexTexCoord;
-            fragTip = instance_TipColor.rgb;
-            fragStick = instance_StickColor.rgb;
-            fragTint = instance_LightingTint.rgb;
-            fragBurn = burn;
-            fragSeed = seed;
+            fragTip = instance_TipColor.rgb * tint;
+            fragStick = instance_StickColor.rgb * tint;
+            fragHead = head * tint;
+            fragHeadGlow = glow;
+            fragBurn = vec4(front, burning, seed, burn);
             gl_Position = viewProjection * world;
         }
         """;
@@ -66,54 +85,36 @@ public static class MatchstickShader
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec2 fragUv;
-        in vec3 fragTip;
-        in vec3 fragStick;
-        in vec3 fragTint;
-        in float fragBurn;
-        in float fragSeed;
-
-        float charFront(float burn)
-        {
-            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
-        }
+        flat in vec3 fragTip;
+        flat in vec3 fragStick;
+        flat in vec3 fragHead;
+        flat in vec3 fragHeadGlow;
+        flat in vec4 fragBurn;
 
         void main()
         {
             float isHead = step(0.75, fragUv.x);
             float along = fragUv.y;
-            vec3 albedo = mix(fragStick, fragTip, isHead);
+            vec3 wood = fragStick;
         #ifdef _SLICE_INDICATOR
             // A cut face (texture x of 0.5) shows its stick's head colour, so the picture stays readable as the heads are chopped off.
-            albedo = mix(albedo, fragTip * 1.12, step(0.25, fragUv.x) * (1.0 - isHead));
+            wood = mix(wood, fragTip * 1.12, step(0.25, fragUv.x));
         #endif
             // A faint grain along the wood.
-            albedo *= mix(1.0, 0.9 + 0.1 * sin(along * 160.0 + fragSeed * 40.0), 1.0 - isHead);
-            vec3 emission = vec3(0.0);
+            wood *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
+            vec3 emission = fragHeadGlow * isHead;
         #ifdef _ALLOW_BURNING
-            float burn = fragBurn;
-            if (burn > 0.0)
+            if (fragBurn.w > 0.0)
             {
-                float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + fragSeed * 61.0) * sin(timeParams.x * 7.0 + fragSeed * 13.0);
-                float front = charFront(burn);
-                float burning = 1.0 - step(0.999, burn);
-
-                float headChar = smoothstep(0.05, 0.35, burn);
-                float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
-                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * fragSeed), smoothstep(0.6, 1.0, burn));
-                vec3 head = mix(fragTip, headAsh, headChar);
-                vec3 headGlow = vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn));
-
-                float charred = smoothstep(-0.015, 0.015, along - front);
-                vec3 wood = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
-                float ember = exp(-pow((along - front) / 0.03, 2.0)) * burning;
-                vec3 woodGlow = vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred * burning;
-
-                albedo = mix(wood, head, isHead);
-                emission = mix(woodGlow, headGlow, isHead) * flicker;
+                float d = along - fragBurn.x;
+                float charred = smoothstep(-0.015, 0.015, d);
+                wood = mix(wood, vec3(0.045, 0.035, 0.03), charred);
+                float ember = exp(-d * d / 0.0009);
+                emission += (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.y * (1.0 - isHead);
             }
         #endif
-            vec3 n = normalize(fragNormal);
-            vec3 lit = emberkitLighting(albedo, n, fragWorld) * fragTint;
+            vec3 albedo = mix(wood, fragHead, isHead);
+            vec3 lit = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
             finalColor = vec4(emberkitExposure(lit + emission), 1.0);
         }
         """;
