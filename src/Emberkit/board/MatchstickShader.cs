@@ -122,9 +122,14 @@ public static class MatchstickShader
     private const string ImpostorVertex = ShaderPreamble.Vertex + """
         uniform vec3 cameraPosition;
         uniform vec4 timeParams;
+        uniform int pointLightCount;
+        uniform vec3 pointLightPosition[4];
+        uniform vec3 pointLightColor[4];
+        uniform float pointLightRange[4];
 
-        out vec3 fragWorld;
         out vec2 fragCorner;
+        flat out vec3 fragPointDirection;
+        flat out vec3 fragPointColor;
         flat out float fragIsHead;
         flat out vec3 fragRight;
         flat out vec3 fragUp;
@@ -202,16 +207,30 @@ public static class MatchstickShader
             fragEmission = emission;
             fragTint = instance_LightingTint.rgb;
             fragBurn = vec4(front, glow, seed, burn);
+            // The point lights as one light from one direction for the whole part: it is small against their reach.
+            vec3 pointDirection = vec3(0.0);
+            vec3 pointColor = vec3(0.0);
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - onAxis;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                vec3 color = pointLightColor[i] * fade * fade;
+                pointColor += color;
+                pointDirection += toLight / max(d, 0.0001) * (color.r + color.g + color.b);
+            }
+            fragPointDirection = pointDirection / max(length(pointDirection), 1e-6);
+            fragPointColor = pointColor;
             fragIsHead = isHead;
             fragCorner = corner;
-            fragWorld = world;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
     private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
-        in vec3 fragWorld;
         in vec2 fragCorner;
+        flat in vec3 fragPointDirection;
+        flat in vec3 fragPointColor;
         flat in float fragIsHead;
         flat in vec3 fragRight;
         flat in vec3 fragUp;
@@ -255,7 +274,8 @@ public static class MatchstickShader
                 }
         #endif
             }
-            vec3 lit = emberkitLighting(albedo, n, fragWorld) * fragTint;
+            vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            vec3 lit = albedo * light * fragTint;
             finalColor = vec4(emberkitExposure(lit + emission) * rim, 1.0);
         }
         """;
