@@ -54,8 +54,14 @@ public abstract class ModeRenderBenchmark(GameModeBase.Mode mode, string moment,
             game = ManagersHandler.Get<GameManager>();
         }
         if (game is not { IsPlaying: true }) throw new InvalidOperationException("the game did not start playing");
-        game.StartGame(mode);
+        // Moves on as after a won level, to the mode's place in the cycle.
+        var place = game.gameModesOrder.IndexOf(mode);
+        if (place < 0) throw new InvalidOperationException($"this build has no {ModeName} level");
+        game.PlayerPrefsManager.Wins = place;
+        game.NextLevel();
+        for (var i = 0; i < 600 && !game.IsPlaying; i++) host.StepFrame();
         if (game.GameMode != mode || !EngineObject.IsLive(game.GameModeInstance)) throw new InvalidOperationException($"this build has no {ModeName} level");
+        // Timed as fast as it goes, not held at the game's target.
         Application.TargetFrameRate = -1;
         QualitySettings.VSyncCount = 0;
         GameContent.AddAutoplayBot();
