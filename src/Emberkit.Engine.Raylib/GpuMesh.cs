@@ -24,7 +24,16 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int vertexCount;
     private ushort[] indexScratch = [];
 
+    private uint replicatedVao;
+    private uint[] replicatedBuffers = [];
+    private int replicatedVersion = -1;
+
     public int Version { get; private set; } = -1;
+
+    /// <summary>Copies the replicated vertex array holds, 0 until one is asked for.</summary>
+    public int ReplicatedCopies { get; private set; }
+
+    public int VertexCount => vertexCount;
 
     public int IndexCount { get; private set; }
 
@@ -82,6 +91,57 @@ internal sealed unsafe class GpuMesh : IDisposable
         bool Carried<T>(ReadOnlySpan<T> span) => span.Length == n && n > 0;
     }
 
+    /// <summary>
+    /// A vertex array of at least <paramref name="copies"/> copies of the mesh laid end to end (their indices
+    /// offset copy by copy), for drawing many instances of a small mesh in one plain draw; grown by doubling,
+    /// up to what 16-bit indices reach.
+    /// </summary>
+    public uint ReplicatedVao(Mesh mesh, int copies)
+    {
+        var most = Mesh.MaxVertices / Math.Max(1, vertexCount);
+        copies = Math.Min(copies, most);
+        if (replicatedVao != 0 && copies <= ReplicatedCopies && replicatedVersion == Version) return replicatedVao;
+        DisposeReplicated();
+        var capacity = Math.Min(most, Math.Max(copies, Math.Max(64, ReplicatedCopies * 2)));
+        var n = vertexCount;
+        replicatedVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(replicatedVao);
+        var buffers = new List<uint>(6) { Buffer(Repeat(mesh.VertexSpan, capacity), PositionLocation, 3, GlFloat, false, false) };
+        if (texCoords != 0) buffers.Add(Buffer(Repeat(mesh.UvSpan, capacity), TexCoordLocation, 2, GlFloat, false, false));
+        if (normals != 0) buffers.Add(Buffer(Repeat(mesh.NormalSpan, capacity), NormalLocation, 3, GlFloat, false, false));
+        if (colors != 0) buffers.Add(Buffer(Repeat(mesh.ColorSpan, capacity), ColorLocation, 4, GlUnsignedByte, true, false));
+        if (tangents != 0) buffers.Add(Buffer(Repeat(mesh.TangentSpan, capacity), TangentLocation, 4, GlFloat, false, false));
+        var triangles = mesh.TriangleSpan;
+        var idx = new ushort[triangles.Length * capacity];
+        for (var c = 0; c < capacity; c++)
+        {
+            for (var i = 0; i < triangles.Length; i++) idx[c * triangles.Length + i] = (ushort)(triangles[i] + c * n);
+        }
+        fixed (ushort* p = idx) buffers.Add(Rlgl.LoadVertexBufferElement(p, Math.Max(1, idx.Length * sizeof(ushort)), false));
+        Rlgl.DisableVertexArray();
+        replicatedBuffers = [.. buffers];
+        ReplicatedCopies = capacity;
+        replicatedVersion = Version;
+        return replicatedVao;
+    }
+
+    private static T[] Repeat<T>(ReadOnlySpan<T> one, int copies) where T : unmanaged
+    {
+        var all = new T[one.Length * copies];
+        for (var c = 0; c < copies; c++) one.CopyTo(all.AsSpan(c * one.Length));
+        return all;
+    }
+
+    private void DisposeReplicated()
+    {
+        if (replicatedVao == 0) return;
+        Rlgl.UnloadVertexArray(replicatedVao);
+        foreach (var id in replicatedBuffers) Rlgl.UnloadVertexBuffer(id);
+        replicatedVao = 0;
+        replicatedBuffers = [];
+        ReplicatedCopies = 0;
+    }
+
     private bool SameLayout(Mesh mesh) =>
         (texCoords != 0) == (mesh.UvSpan.Length == vertexCount)
         && (normals != 0) == (mesh.NormalSpan.Length == vertexCount)
@@ -124,6 +184,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void Dispose()
     {
         if (vao == 0 || !DeviceContext.IsCurrent(context)) return;
+        DisposeReplicated();
         Rlgl.UnloadVertexArray(vao);
         foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices])
         {

@@ -14,6 +14,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
     private float[] data = new float[64 * 24];
     private uint buffer;
     private int bufferBytes;
+    private uint texture;
+    private int textureRows;
 
     public InstanceBatch(BatchKey key)
         : this(key.Variant.Shader.InstancedPropertyIds.Length)
@@ -117,9 +119,34 @@ internal sealed unsafe class InstanceBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads the instances as a float texture, one row per instance and one texel per four floats, and
+    /// binds it to texture slot <paramref name="slot"/>, for a replicated draw.
+    /// </summary>
+    public void BindAsTexture(int slot)
+    {
+        var width = Stride / 4;
+        // Uploading binds the texture to the active unit: make that the data's own, not one a material's texture is on.
+        Rlgl.ActiveTextureSlot(slot);
+        fixed (float* p = data)
+        {
+            if (texture == 0 || Count > textureRows)
+            {
+                if (texture != 0) Rlgl.UnloadTexture(texture);
+                textureRows = Math.Max(Count, data.Length / Stride);
+                texture = Rlgl.LoadTexture(null, width, textureRows, PixelFormat.UncompressedR32G32B32A32, 1);
+            }
+            Rlgl.UpdateTexture(texture, 0, 0, width, Count, PixelFormat.UncompressedR32G32B32A32, p);
+        }
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     public void Dispose()
     {
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         buffer = 0;
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        texture = 0;
     }
 }

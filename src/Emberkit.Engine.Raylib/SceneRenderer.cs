@@ -16,6 +16,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
     private const int TextureSlots = 8;
+    private const int ReplicateFromInstances = 64;
+    private const int ReplicatedMeshVertices = 16;
+    private const int MaxReplicatedInstances = 16384;
     private static readonly Comparison<InstanceBatch> InDrawOrder = static (a, b) => DrawOrder.Compare(a.Order, b.Order);
 
     private readonly List<Camera> cameras = [];
@@ -222,7 +225,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
-        var variant = key.Variant;
+        var gpuMesh = GpuMesh.For(key.Mesh);
+        var variant = Replicates(batch, gpuMesh) ? key.Variant.ReplicatedTwin() ?? key.Variant : key.Variant;
         // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
@@ -232,14 +236,45 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
 
-        var gpuMesh = GpuMesh.For(key.Mesh);
-        Rlgl.EnableVertexArray(gpuMesh.Vao);
-        batch.Bind();
-        Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
-        Stats.DrawCalls++;
+        if (variant.Replicated) DrawReplicated(batch, gpuMesh, variant, slot);
+        else
+        {
+            Rlgl.EnableVertexArray(gpuMesh.Vao);
+            batch.Bind();
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
+            Stats.DrawCalls++;
+        }
         Stats.Batches++;
         Stats.Instances += batch.Count;
         Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
+    }
+
+    /// <summary>
+    /// Whether a batch is drawn as copies of its mesh laid end to end rather than as instances: a software
+    /// renderer runs its vertex stage instance by instance, which costs more than the few vertices of a
+    /// small mesh, so many instances of one draw faster as one long plain draw.
+    /// </summary>
+    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) =>
+        batch.Count >= ReplicateFromInstances && batch.Count <= MaxReplicatedInstances && mesh.VertexCount <= ReplicatedMeshVertices;
+
+    /// <summary>Draws the batch in runs of as many copies as the replicated vertex array holds, the instances read from their texture.</summary>
+    private void DrawReplicated(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int slot)
+    {
+        batch.BindAsTexture(slot);
+        Rlgl.SetUniform(variant.InstanceData, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
+        var copyVertices = mesh.VertexCount;
+        Rlgl.SetUniform(variant.CopyVertices, &copyVertices, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.ReplicatedVao(batch.Key.Mesh, batch.Count));
+        for (var first = 0; first < batch.Count; first += mesh.ReplicatedCopies)
+        {
+            var run = Math.Min(mesh.ReplicatedCopies, batch.Count - first);
+            Rlgl.SetUniform(variant.FirstInstance, &first, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DrawVertexArrayElements(0, run * mesh.IndexCount, null);
+            Stats.DrawCalls++;
+        }
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void FeedStandard(GraphicsState graphics, Camera camera, ShaderVariant v, in Matrix4x4 viewProjection)
