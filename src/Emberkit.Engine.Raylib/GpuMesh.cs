@@ -92,17 +92,16 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// A vertex array of at least <paramref name="copies"/> copies of the mesh laid end to end (their indices
-    /// offset copy by copy), for drawing many instances of a small mesh in one plain draw; grown by doubling,
-    /// up to what 16-bit indices reach.
+    /// A vertex array of as many copies of the mesh, laid end to end (their indices offset copy by copy), as
+    /// 16-bit indices reach, for drawing many instances of a small mesh in one plain draw.
     /// </summary>
-    public uint ReplicatedVao(Mesh mesh, int copies)
+    public uint ReplicatedVao(Mesh mesh)
     {
         var most = Mesh.MaxVertices / Math.Max(1, vertexCount);
-        copies = Math.Min(copies, most);
-        if (replicatedVao != 0 && copies <= ReplicatedCopies && replicatedVersion == Version) return replicatedVao;
+        if (replicatedVao != 0 && replicatedVersion == Version) return replicatedVao;
         DisposeReplicated();
-        var capacity = Math.Min(most, Math.Max(copies, Math.Max(64, ReplicatedCopies * 2)));
+        // As many copies as the indices reach, made once: a batch that grows as a board is painted re-makes nothing.
+        var capacity = most;
         var n = vertexCount;
         replicatedVao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(replicatedVao);

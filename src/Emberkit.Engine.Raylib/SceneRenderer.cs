@@ -31,6 +31,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly float[] pointRanges = new float[MaxPointLights];
     private readonly ImmediateQuads immediate = new();
     private readonly Stopwatch clock = new();
+    private object context = DeviceContext.Current;
     private Vector3 eye;
     private Vector3 viewForward;
     private int frameStamp;
@@ -42,6 +43,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Render(World world, Rect gameView)
     {
         frameStamp++;
+        context = DeviceContext.Current;
         Stats.DrawCalls = 0;
         Stats.Batches = 0;
         Stats.Instances = 0;
@@ -165,7 +167,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 if (replacementValue.Length > 0 && material.GetTag(replacementTag) != replacementValue) continue;
                 shader = replacement;
             }
-            var state = MaterialState.For(material, shader, graphics);
+            var state = MaterialState.For(material, shader, graphics, context);
             var variant = state.Variant;
             if (variant is null) continue;
             // Neighbours usually share everything: compare with the last renderer's batch before looking one up.
@@ -264,7 +266,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetUniform(variant.InstanceData, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
         var copyVertices = mesh.VertexCount;
         Rlgl.SetUniform(variant.CopyVertices, &copyVertices, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(mesh.ReplicatedVao(batch.Key.Mesh, batch.Count));
+        Rlgl.EnableVertexArray(mesh.ReplicatedVao(batch.Key.Mesh));
         for (var first = 0; first < batch.Count; first += mesh.ReplicatedCopies)
         {
             var run = Math.Min(mesh.ReplicatedCopies, batch.Count - first);
