@@ -31,12 +31,25 @@ if (benchmarks.Count == 0)
 // The render benchmarks open one window after another: holding the display keeps Xvfb from resetting between them.
 using var display = Emberkit.Engine.Raylib.RaylibHost.HoldDisplay();
 var results = new List<BenchmarkResult>();
+var skipped = 0;
 foreach (var benchmark in benchmarks)
 {
-    var result = BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds));
+    BenchmarkResult result;
+    try
+    {
+        result = BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds));
+    }
+    catch (InvalidOperationException e)
+    {
+        // A render benchmark without a display, or a level this build lacks: the rest of the run goes on.
+        Console.WriteLine($"{benchmark.Name,-40} skipped: {e.Message}");
+        skipped++;
+        continue;
+    }
     results.Add(result);
     Console.WriteLine(result);
 }
+if (skipped > 0) Console.WriteLine($"{skipped} benchmarks skipped (the render benchmarks need xvfb-run on a machine without a display).");
 var ratios = RenderRatioReport.Lines(results).ToList();
 if (ratios.Count > 0) Console.WriteLine("Board frames against the floor (one flat quad per stick):");
 foreach (var line in ratios) Console.WriteLine(line);
