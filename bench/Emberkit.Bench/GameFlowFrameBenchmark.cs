@@ -24,8 +24,8 @@ public sealed class GameFlowFrameBenchmark : IBenchmark
     public void Setup()
     {
         dataDir = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = dataDir;
         host = new HeadlessHost();
+        Application.DataPath = dataDir;
         host.World.RethrowExceptions = false;
         new SceneObject("input").AddComponent<TouchEventsManager>();
         for (var i = 0; i < 4; i++) TouchEventsManager.OnTouch += _ => touches++;

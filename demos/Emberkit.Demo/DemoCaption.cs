@@ -5,7 +5,7 @@ using Emberkit.Engine.Raylib;
 
 namespace Emberkit.Demo;
 
-/// <summary>The demo's caption: what is shown and the frame rate, written without allocating.</summary>
+/// <summary>The demo's caption: how many sticks and the frame rate, written without allocating.</summary>
 public sealed class DemoCaption(int sticks) : IOverlayDrawer
 {
     private readonly char[] line = new char[64];
@@ -20,9 +20,9 @@ public sealed class DemoCaption(int sticks) : IOverlayDrawer
         var now = clock.Elapsed.TotalSeconds;
         smoothedFrameSeconds += (now - last - smoothedFrameSeconds) * 0.1;
         last = now;
+        // Low on the left, over the tray's margin: clear of the game's own buttons and palette.
         var size = canvas.Height / 30f;
-        var y = canvas.Height - size * 1.8f;
-        canvas.DrawText("Emberkit", new Vector2(size, y), size * 1.2f, new Color(1f, 0.86f, 0.6f));
+        var y = canvas.Height * 0.2f;
         var span = line.AsSpan();
         sticks.TryFormat(span, out var n, "N0", System.Globalization.CultureInfo.InvariantCulture);
         " matchsticks  ".AsSpan().CopyTo(span[n..]);
@@ -31,6 +31,6 @@ public sealed class DemoCaption(int sticks) : IOverlayDrawer
         n += m;
         " fps".AsSpan().CopyTo(span[n..]);
         n += 4;
-        canvas.DrawText(span[..n], new Vector2(size, y - size * 1.3f), size * 0.7f, new Color(0.85f, 0.85f, 0.9f, 0.8f));
+        canvas.DrawText(span[..n], new Vector2(size * 0.6f, y), size * 0.7f, new Color(0.85f, 0.85f, 0.9f, 0.8f));
     }
 }

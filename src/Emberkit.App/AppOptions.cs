@@ -14,7 +14,7 @@ public sealed record AppOptions
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG file before quitting (needs a window)
           --autoplay         a bot plays every level with the mouse (the real mouse is ignored)
-          --demo N           show the rendering yardstick instead of the game: N upright sticks
+          --demo N           paint the first drawing with N sticks from its picture and light it after 2 s
           --help             show this text
         The mouse is the finger.
         """;

@@ -4,7 +4,7 @@ using Emberkit.Engine.Raylib;
 
 namespace Emberkit.App;
 
-/// <summary>Frame figures of a run, measured after a warm-up: rate, draw calls, instance-data time and allocations.</summary>
+/// <summary>Frame figures of a run, measured after a warm-up: rate, draw calls, instance-data time and allocations, in all and by the window's own work.</summary>
 public sealed class FrameReport
 {
     private const int WarmUpFrames = 60;
@@ -18,6 +18,10 @@ public sealed class FrameReport
     private double instanceMs;
     private double submitMs;
     private long allocatedAtStart;
+    private long windowPathBytes;
+    private int framesWindowAllocated;
+    private long lastAllocated;
+    private int framesAllocated;
 
     public void AfterFrame(RenderStats stats)
     {
@@ -26,6 +30,7 @@ public sealed class FrameReport
         {
             clock.Restart();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            lastAllocated = allocatedAtStart;
             return;
         }
         if (frames < WarmUpFrames) return;
@@ -35,6 +40,11 @@ public sealed class FrameReport
         triangles += stats.Triangles;
         instanceMs += stats.InstanceBuildMilliseconds;
         submitMs += stats.SubmitMilliseconds;
+        windowPathBytes += stats.WindowPathAllocatedBytes;
+        if (stats.WindowPathAllocatedBytes > 0) framesWindowAllocated++;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (allocated != lastAllocated) framesAllocated++;
+        lastAllocated = allocated;
     }
 
     public string Summary()
@@ -46,6 +56,7 @@ public sealed class FrameReport
             $"{measured} frames measured after {WarmUpFrames}: {measured / seconds:F1} frames/s ({seconds * 1000 / measured:F2} ms/frame), " +
             $"{(double)drawCalls / measured:F1} draw calls/frame, {(double)instances / measured:F0} instances/frame, {(double)triangles / measured:F0} triangles/frame, " +
             $"instance data {instanceMs / measured:F3} ms/frame, submit {submitMs / measured:F3} ms/frame, " +
-            $"{(double)allocated / measured:F1} bytes allocated/frame");
+            $"{(double)allocated / measured:F1} bytes allocated/frame ({framesAllocated} frames allocated), " +
+            $"window path {(double)windowPathBytes / measured:F1} bytes allocated/frame ({framesWindowAllocated} frames allocated)");
     }
 }

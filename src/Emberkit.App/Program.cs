@@ -87,12 +87,12 @@ int FinishSaves()
     return 3;
 }
 
-// The game starts with its loading scene; the demo is the rendering yardstick.
+// The game starts with its loading scene; the demo paints the game's first drawing with N sticks and lights it.
 void StartScene(AppOptions chosen)
 {
     if (chosen.DemoSticks is { } sticks)
     {
-        DemoScene.Build(sticks);
+        GameBoardDemo.Start(sticks);
         return;
     }
     GameContent.Register(world.Scenes);

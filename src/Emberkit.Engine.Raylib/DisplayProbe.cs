@@ -51,6 +51,17 @@ internal static unsafe class DisplayProbe
         return null;
     }
 
+    /// <summary>An open connection to the X display, or null without one: while it is held the server does not reset between windows.</summary>
+    public static IDisposable? Hold()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = open(0);
+        return connection == 0 ? null : new Connection(connection, close);
+    }
+
     private sealed class Connection(nint display, delegate* unmanaged<nint, int> close) : IDisposable
     {
         private nint display = display;

@@ -3,17 +3,37 @@ using Raylib_cs;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>A mesh uploaded to the device: a vertex array with separate buffers per attribute and 16-bit indices.</summary>
+/// <summary>
+/// A mesh uploaded to the device: a vertex array with a buffer for each attribute the mesh carries and
+/// 16-bit indices. An attribute the mesh leaves out takes no buffer: its array stays disabled and the
+/// shader reads the context's constant for it (<see cref="SetMissingAttributeDefaults"/>).
+/// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
+    private const uint PositionLocation = 0;
+    private const uint TexCoordLocation = 1;
+    private const uint NormalLocation = 2;
+    private const uint ColorLocation = 3;
+    private const uint TangentLocation = 4;
 
+    private readonly object context = DeviceContext.Current;
     private uint vao;
     private uint positions, texCoords, normals, colors, tangents, indices;
     private int vertexCount;
+    private ushort[] indexScratch = [];
+
+    private uint replicatedVao;
+    private uint[] replicatedBuffers = [];
+    private int replicatedVersion = -1;
 
     public int Version { get; private set; } = -1;
+
+    /// <summary>Copies the replicated vertex array holds, 0 until one is asked for.</summary>
+    public int ReplicatedCopies { get; private set; }
+
+    public int VertexCount => vertexCount;
 
     public int IndexCount { get; private set; }
 
@@ -21,7 +41,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static GpuMesh For(Mesh mesh)
     {
-        if (mesh.BackendState is GpuMesh existing)
+        if (mesh.BackendState is GpuMesh existing && DeviceContext.IsCurrent(existing.context))
         {
             if (existing.Version != mesh.Version) existing.Upload(mesh);
             return existing;
@@ -32,10 +52,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         return created;
     }
 
+    /// <summary>The values a shader reads for an attribute no bound mesh carries: white colour, normal up, tangent along x.</summary>
+    public static void SetMissingAttributeDefaults()
+    {
+        var normal = new Vector4(0f, 1f, 0f, 0f);
+        var color = Vector4.One;
+        var tangent = new Vector4(1f, 0f, 0f, 1f);
+        Rlgl.SetVertexAttributeDefault((int)NormalLocation, &normal, (int)ShaderAttributeDataType.Vec3, 1);
+        Rlgl.SetVertexAttributeDefault((int)ColorLocation, &color, (int)ShaderAttributeDataType.Vec4, 1);
+        Rlgl.SetVertexAttributeDefault((int)TangentLocation, &tangent, (int)ShaderAttributeDataType.Vec4, 1);
+    }
+
     public void Upload(Mesh mesh)
     {
         var n = mesh.VertexCount;
-        if (vao != 0 && n == vertexCount && mesh.TriangleSpan.Length == IndexCount)
+        if (vao != 0 && n == vertexCount && mesh.TriangleSpan.Length == IndexCount && SameLayout(mesh))
         {
             Update(mesh);
             Version = mesh.Version;
@@ -47,45 +78,95 @@ internal sealed unsafe class GpuMesh : IDisposable
         var dynamic = mesh.IsDynamic;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        positions = Buffer(Fill(mesh.VertexSpan, n, Vector3.Zero), 0, 3, GlFloat, false, dynamic);
-        texCoords = Buffer(Fill(mesh.UvSpan, n, Vector2.Zero), 1, 2, GlFloat, false, dynamic);
-        normals = Buffer(Fill(mesh.NormalSpan, n, Vector3.UnitY), 2, 3, GlFloat, false, dynamic);
-        colors = Buffer(Fill(mesh.ColorSpan, n, new Color32(255, 255, 255, 255)), 3, 4, GlUnsignedByte, true, dynamic);
-        tangents = Buffer(Fill(mesh.TangentSpan, n, new Vector4(1, 0, 0, 1)), 4, 4, GlFloat, false, dynamic);
+        positions = Buffer(mesh.VertexSpan, PositionLocation, 3, GlFloat, false, dynamic);
+        texCoords = Carried(mesh.UvSpan) ? Buffer(mesh.UvSpan, TexCoordLocation, 2, GlFloat, false, dynamic) : 0;
+        normals = Carried(mesh.NormalSpan) ? Buffer(mesh.NormalSpan, NormalLocation, 3, GlFloat, false, dynamic) : 0;
+        colors = Carried(mesh.ColorSpan) ? Buffer(mesh.ColorSpan, ColorLocation, 4, GlUnsignedByte, true, dynamic) : 0;
+        tangents = Carried(mesh.TangentSpan) ? Buffer(mesh.TangentSpan, TangentLocation, 4, GlFloat, false, dynamic) : 0;
         var idx = Indices(mesh.TriangleSpan);
-        fixed (ushort* p = idx) indices = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), dynamic);
+        fixed (ushort* p = idx) indices = Rlgl.LoadVertexBufferElement(p, Math.Max(1, IndexCount * sizeof(ushort)), dynamic);
         Rlgl.DisableVertexArray();
         Version = mesh.Version;
+
+        bool Carried<T>(ReadOnlySpan<T> span) => span.Length == n && n > 0;
     }
+
+    /// <summary>
+    /// A vertex array of as many copies of the mesh, laid end to end (their indices offset copy by copy), as
+    /// 16-bit indices reach, for drawing many instances of a small mesh in one plain draw.
+    /// </summary>
+    public uint ReplicatedVao(Mesh mesh)
+    {
+        var most = Mesh.MaxVertices / Math.Max(1, vertexCount);
+        if (replicatedVao != 0 && replicatedVersion == Version) return replicatedVao;
+        DisposeReplicated();
+        // As many copies as the indices reach, made once: a batch that grows as a board is painted re-makes nothing.
+        var capacity = most;
+        var n = vertexCount;
+        replicatedVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(replicatedVao);
+        var buffers = new List<uint>(6) { Buffer(Repeat(mesh.VertexSpan, capacity), PositionLocation, 3, GlFloat, false, false) };
+        if (texCoords != 0) buffers.Add(Buffer(Repeat(mesh.UvSpan, capacity), TexCoordLocation, 2, GlFloat, false, false));
+        if (normals != 0) buffers.Add(Buffer(Repeat(mesh.NormalSpan, capacity), NormalLocation, 3, GlFloat, false, false));
+        if (colors != 0) buffers.Add(Buffer(Repeat(mesh.ColorSpan, capacity), ColorLocation, 4, GlUnsignedByte, true, false));
+        if (tangents != 0) buffers.Add(Buffer(Repeat(mesh.TangentSpan, capacity), TangentLocation, 4, GlFloat, false, false));
+        var triangles = mesh.TriangleSpan;
+        var idx = new ushort[triangles.Length * capacity];
+        for (var c = 0; c < capacity; c++)
+        {
+            for (var i = 0; i < triangles.Length; i++) idx[c * triangles.Length + i] = (ushort)(triangles[i] + c * n);
+        }
+        fixed (ushort* p = idx) buffers.Add(Rlgl.LoadVertexBufferElement(p, Math.Max(1, idx.Length * sizeof(ushort)), false));
+        Rlgl.DisableVertexArray();
+        replicatedBuffers = [.. buffers];
+        ReplicatedCopies = capacity;
+        replicatedVersion = Version;
+        return replicatedVao;
+    }
+
+    private static T[] Repeat<T>(ReadOnlySpan<T> one, int copies) where T : unmanaged
+    {
+        var all = new T[one.Length * copies];
+        for (var c = 0; c < copies; c++) one.CopyTo(all.AsSpan(c * one.Length));
+        return all;
+    }
+
+    private void DisposeReplicated()
+    {
+        if (replicatedVao == 0) return;
+        Rlgl.UnloadVertexArray(replicatedVao);
+        foreach (var id in replicatedBuffers) Rlgl.UnloadVertexBuffer(id);
+        replicatedVao = 0;
+        replicatedBuffers = [];
+        ReplicatedCopies = 0;
+    }
+
+    private bool SameLayout(Mesh mesh) =>
+        (texCoords != 0) == (mesh.UvSpan.Length == vertexCount)
+        && (normals != 0) == (mesh.NormalSpan.Length == vertexCount)
+        && (colors != 0) == (mesh.ColorSpan.Length == vertexCount)
+        && (tangents != 0) == (mesh.TangentSpan.Length == vertexCount);
 
     private void Update(Mesh mesh)
     {
-        var n = vertexCount;
-        UpdateBuffer(positions, Fill(mesh.VertexSpan, n, Vector3.Zero));
-        UpdateBuffer(texCoords, Fill(mesh.UvSpan, n, Vector2.Zero));
-        UpdateBuffer(normals, Fill(mesh.NormalSpan, n, Vector3.UnitY));
-        UpdateBuffer(colors, Fill(mesh.ColorSpan, n, new Color32(255, 255, 255, 255)));
-        UpdateBuffer(tangents, Fill(mesh.TangentSpan, n, new Vector4(1, 0, 0, 1)));
+        UpdateBuffer(positions, mesh.VertexSpan);
+        if (texCoords != 0) UpdateBuffer(texCoords, mesh.UvSpan);
+        if (normals != 0) UpdateBuffer(normals, mesh.NormalSpan);
+        if (colors != 0) UpdateBuffer(colors, mesh.ColorSpan);
+        if (tangents != 0) UpdateBuffer(tangents, mesh.TangentSpan);
         var idx = Indices(mesh.TriangleSpan);
-        fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, idx.Length * sizeof(ushort), 0);
+        fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, IndexCount * sizeof(ushort), 0);
     }
 
-    private static T[] Fill<T>(ReadOnlySpan<T> source, int count, T fallback) where T : unmanaged
+    /// <summary>The triangles as 16-bit indices, in a scratch array kept for the next upload.</summary>
+    private ushort[] Indices(ReadOnlySpan<int> triangles)
     {
-        var result = new T[count];
-        if (source.Length == count) source.CopyTo(result);
-        else Array.Fill(result, fallback);
-        return result;
+        if (indexScratch.Length < triangles.Length) indexScratch = new ushort[triangles.Length];
+        for (var i = 0; i < triangles.Length; i++) indexScratch[i] = (ushort)triangles[i];
+        return indexScratch;
     }
 
-    private static ushort[] Indices(ReadOnlySpan<int> triangles)
-    {
-        var result = new ushort[triangles.Length];
-        for (var i = 0; i < result.Length; i++) result[i] = (ushort)triangles[i];
-        return result;
-    }
-
-    private static uint Buffer<T>(T[] data, uint location, int components, int type, bool normalized, bool dynamic) where T : unmanaged
+    private static uint Buffer<T>(ReadOnlySpan<T> data, uint location, int components, int type, bool normalized, bool dynamic) where T : unmanaged
     {
         uint id;
         fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, Math.Max(1, data.Length * sizeof(T)), dynamic);
@@ -94,16 +175,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         return id;
     }
 
-    private static void UpdateBuffer<T>(uint id, T[] data) where T : unmanaged
+    private static void UpdateBuffer<T>(uint id, ReadOnlySpan<T> data) where T : unmanaged
     {
         fixed (T* p = data) Rlgl.UpdateVertexBuffer(id, p, data.Length * sizeof(T), 0);
     }
 
     public void Dispose()
     {
-        if (vao == 0) return;
+        if (vao == 0 || !DeviceContext.IsCurrent(context)) return;
+        DisposeReplicated();
         Rlgl.UnloadVertexArray(vao);
-        foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices]) Rlgl.UnloadVertexBuffer(id);
+        foreach (var id in (ReadOnlySpan<uint>)[positions, texCoords, normals, colors, tangents, indices])
+        {
+            if (id != 0) Rlgl.UnloadVertexBuffer(id);
+        }
         vao = 0;
     }
 }

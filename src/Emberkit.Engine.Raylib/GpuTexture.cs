@@ -21,6 +21,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     private int height;
     private FilterMode filter = (FilterMode)(-1);
     private TextureWrapMode wrap = (TextureWrapMode)(-1);
+    private readonly object context = DeviceContext.Current;
 
     public uint TextureId => textureId;
 
@@ -33,7 +34,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     public static GpuTexture? For(Texture texture)
     {
         var gpu = texture.BackendState as GpuTexture;
-        if (gpu is null)
+        if (gpu is null || !DeviceContext.IsCurrent(gpu.context))
         {
             gpu = new GpuTexture();
             texture.BackendState = gpu;
@@ -97,6 +98,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public void Dispose()
     {
+        if (!DeviceContext.IsCurrent(context)) return;
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
         else if (textureId != 0) Rlgl.UnloadTexture(textureId);
         target = default;

@@ -14,6 +14,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
     private float[] data = new float[64 * 24];
     private uint buffer;
     private int bufferBytes;
+    private uint texture;
+    private int textureRows;
 
     public InstanceBatch(BatchKey key)
         : this(key.Variant.Shader.InstancedPropertyIds.Length)
@@ -39,10 +41,28 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>The renderer's frame counter when the batch last received an instance.</summary>
     public int LastUsedFrame { get; set; }
 
+    /// <summary>The view depth of the batch's nearest instance this frame.</summary>
+    public float NearestDepth { get; private set; } = float.MaxValue;
+
+    /// <summary>The view depth of the batch's farthest instance this frame.</summary>
+    public float FarthestDepth { get; private set; } = float.MinValue;
+
+    /// <summary>Where the batch stands in the camera's drawing this frame.</summary>
+    public DrawOrder Order => new(Key.RenderQueue, NearestDepth, FarthestDepth);
+
     public void Reset()
     {
         Count = 0;
         First = null;
+        NearestDepth = float.MaxValue;
+        FarthestDepth = float.MinValue;
+    }
+
+    /// <summary>Takes the view depth of the instance just added into the batch's nearest and farthest.</summary>
+    public void NoteDepth(float depth)
+    {
+        if (depth < NearestDepth) NearestDepth = depth;
+        if (depth > FarthestDepth) FarthestDepth = depth;
     }
 
     public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
@@ -99,9 +119,34 @@ internal sealed unsafe class InstanceBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads the instances as a float texture, one row per instance and one texel per four floats, and
+    /// binds it to texture slot <paramref name="slot"/>, for a replicated draw.
+    /// </summary>
+    public void BindAsTexture(int slot)
+    {
+        var width = Stride / 4;
+        // Uploading binds the texture to the active unit: make that the data's own, not one a material's texture is on.
+        Rlgl.ActiveTextureSlot(slot);
+        fixed (float* p = data)
+        {
+            if (texture == 0 || Count > textureRows)
+            {
+                if (texture != 0) Rlgl.UnloadTexture(texture);
+                textureRows = Math.Max(Count, data.Length / Stride);
+                texture = Rlgl.LoadTexture(null, width, textureRows, PixelFormat.UncompressedR32G32B32A32, 1);
+            }
+            Rlgl.UpdateTexture(texture, 0, 0, width, Count, PixelFormat.UncompressedR32G32B32A32, p);
+        }
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     public void Dispose()
     {
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         buffer = 0;
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        texture = 0;
     }
 }

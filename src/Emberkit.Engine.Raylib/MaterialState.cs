@@ -39,22 +39,25 @@ internal sealed class MaterialState
         ReferenceEquals(this, other)
         || (ReferenceEquals(Variant, other.Variant) && RenderQueue == other.RenderQueue && SrcBlend == other.SrcBlend && DstBlend == other.DstBlend && ZWrite == other.ZWrite);
 
-    public static MaterialState For(Material material, Shader shader, GraphicsState graphics)
+    public static MaterialState For(Material material, Shader shader, GraphicsState graphics) => For(material, shader, graphics, DeviceContext.Current);
+
+    /// <summary>The material's state for drawing in the device context <paramref name="context"/>, which the caller looked up once for many materials.</summary>
+    public static MaterialState For(Material material, Shader shader, GraphicsState graphics, object context)
     {
         if (material.BackendState is not MaterialState state)
         {
             state = new MaterialState();
             material.BackendState = state;
         }
-        state.Refresh(material, shader, graphics);
+        state.Refresh(material, shader, graphics, context);
         return state;
     }
 
-    private void Refresh(Material material, Shader drawShader, GraphicsState graphics)
+    private void Refresh(Material material, Shader drawShader, GraphicsState graphics, object context)
     {
         // One check per draw: the material's own stamp covers its parameters, keywords, queue and tags.
         if (ReferenceEquals(shader, drawShader) && shaderVersion == drawShader.Version && changeStamp == material.ChangeStamp
-            && globalKeywordsVersion == graphics.GlobalKeywords.Version)
+            && globalKeywordsVersion == graphics.GlobalKeywords.Version && (Variant is null || ReferenceEquals(Variant.Context, context)))
         {
             return;
         }
@@ -64,7 +67,7 @@ internal sealed class MaterialState
         {
             if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
         }
-        if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null)
+        if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null || !ReferenceEquals(Variant.Context, context))
             Variant = ShaderPrograms.Variant(drawShader, mask);
         KeywordMask = mask;
 

@@ -62,16 +62,22 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-            RL.SetConfigFlags(flags);
             var remembered = options.Size is null && options.PlacementDirectory is not null ? WindowPlacement.Load(options.PlacementDirectory) : null;
             var (w, h) = options.Size ?? (remembered is not null ? (remembered.Width, remembered.Height) : (540, 960));
-            RL.InitWindow(w, h, options.Title);
-            if (!RL.IsWindowReady())
+            if (!OpenWindow(w, h, options.Title, options.Antialiasing))
             {
                 error = "The window could not be opened: the display refused it or offers no OpenGL 3.3 context.";
                 return null;
+            }
+            // Multisampling multiplies a software renderer's pixel work; its tier smooths edges in the shaders instead.
+            if (options.Antialiasing && !Multisamples(TierOf(GlNative.RendererName(), Rlgl.GetVersion())))
+            {
+                RL.CloseWindow();
+                if (!OpenWindow(w, h, options.Title, antialiasing: false))
+                {
+                    error = "The window could not be opened again without multisampling.";
+                    return null;
+                }
             }
             if (Rlgl.GetVersion() < GlVersion.OpenGl33)
             {
@@ -82,6 +88,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             if (remembered is not null) RL.SetWindowPosition(remembered.X, remembered.Y);
             else if (options.Size is null) FitToMonitor(options.ViewAspect);
             RL.SetExitKey(KeyboardKey.Null);
+            world.State<DeviceContext>().Renew();
             GraphicsSettings.ActiveTier = TierOf(GlNative.RendererName(), Rlgl.GetVersion());
             error = string.Empty;
             return new RaylibHost(world, options, FontProvider.Load());
@@ -92,6 +99,12 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Holds a connection to the display for a run that opens several windows one after another, so an
+    /// X server that resets when its last client leaves (Xvfb's default) stays up between them; null without one.
+    /// </summary>
+    public static IDisposable? HoldDisplay() => DisplayProbe.Hold();
 
     public void AddOverlay(IOverlayDrawer drawer)
     {
@@ -127,7 +140,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         UpdateView();
         ApplyFrameRate();
         Application.NotifyFocus(RL.IsWindowFocused());
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (options.FeedInput) input.Feed(World.Input, windowView);
+        Stats.WindowPathAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         var now = frameClock.Elapsed.TotalSeconds;
         var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameTime);
@@ -148,11 +163,15 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// <summary>The rendering moment of the frame: the cameras, the immediate quads, then the overlays.</summary>
     public void Run(World world)
     {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Renderer.Render(world, framebufferView);
-        if (overlays.Count == 0) return;
-        canvas.Begin(windowView);
-        for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
-        canvas.End();
+        if (overlays.Count > 0)
+        {
+            canvas.Begin(windowView);
+            for (var i = 0; i < overlays.Count; i++) overlays[i].Draw(canvas);
+            canvas.End();
+        }
+        Stats.WindowPathAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     /// <summary>Saves the game view of the frame being drawn as a PNG file; false (and a warning) when it cannot.</summary>
@@ -180,6 +199,18 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             || renderer.Contains("Software", StringComparison.OrdinalIgnoreCase);
         if (software) return GraphicsTier.Tier1;
         return version >= GlVersion.OpenGl43 ? GraphicsTier.Tier3 : GraphicsTier.Tier2;
+    }
+
+    /// <summary>Whether a tier's window draws with 4× multisampling: every tier above the software renderers'.</summary>
+    public static bool Multisamples(GraphicsTier tier) => tier != GraphicsTier.Tier1;
+
+    private static bool OpenWindow(int width, int height, string title, bool antialiasing)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        return RL.IsWindowReady();
     }
 
     private static void FitToMonitor(float aspect)

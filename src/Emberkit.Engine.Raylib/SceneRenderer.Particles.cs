@@ -64,10 +64,11 @@ public sealed unsafe partial class SceneRenderer
                     else values[i] = own[i];
                 }
                 var size = p.GetCurrentSize3D(system) * scale;
+                var position = Vector3.Transform(p.Position, toWorld);
+                if (!InView(position, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 1.8f)) continue;
                 Matrix4x4 objectToWorld;
                 if (billboard)
                 {
-                    var position = Vector3.Transform(p.Position, toWorld);
                     var (sin, cos) = MathF.SinCos(p.Angle * Mathf.Deg2Rad);
                     var r = (right * cos + up * sin) * size.X;
                     var u = (up * cos - right * sin) * size.Y;
@@ -82,6 +83,7 @@ public sealed unsafe partial class SceneRenderer
                     objectToWorld = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position) * toWorld;
                 }
                 batch.Add(material, objectToWorld, values);
+                batch.NoteDepth(Vector3.Dot(position - eye, viewForward));
             }
         }
     }

@@ -16,6 +16,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int MaxPointLights = 4;
     private const int TextureSlots = 8;
+    private const int ReplicateFromInstances = 64;
+    private const int ReplicatedMeshVertices = 16;
+    private const int MaxReplicatedInstances = 16384;
+    private static readonly Comparison<InstanceBatch> InDrawOrder = static (a, b) => DrawOrder.Compare(a.Order, b.Order);
 
     private readonly List<Camera> cameras = [];
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
@@ -27,6 +31,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly float[] pointRanges = new float[MaxPointLights];
     private readonly ImmediateQuads immediate = new();
     private readonly Stopwatch clock = new();
+    private object context = DeviceContext.Current;
+    private Vector3 eye;
+    private Vector3 viewForward;
     private int frameStamp;
     private int feedStamp;
 
@@ -36,6 +43,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Render(World world, Rect gameView)
     {
         frameStamp++;
+        context = DeviceContext.Current;
         Stats.DrawCalls = 0;
         Stats.Batches = 0;
         Stats.Instances = 0;
@@ -100,6 +108,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
+        GpuMesh.SetMissingAttributeDefaults();
         foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
         DrawLines(graphics, camera, viewProjection);
         Rlgl.DisableVertexArray();
@@ -136,6 +145,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var replacementTag = camera.ReplacementTag;
         var replacementValue = replacement is null || replacementTag.Length == 0 ? string.Empty : replacement.GetTag(replacementTag);
         var renderers = graphics.RendererSpan;
+        eye = camera.Transform.Position;
+        viewForward = camera.Transform.Forward;
         InstanceBatch? lastBatch = null;
         MaterialState? lastState = null;
         Mesh? lastMesh = null;
@@ -147,7 +158,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial;
             if (mesh is null || material is null || mesh.VertexCount == 0) continue;
             var objectToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!InView(mesh.Bounds, objectToWorld)) continue;
+            if (!InView(mesh.Bounds, objectToWorld, out var center)) continue;
             renderer.BackendVisibleFrame = frameStamp;
 
             var shader = material.Shader;
@@ -156,7 +167,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 if (replacementValue.Length > 0 && material.GetTag(replacementTag) != replacementValue) continue;
                 shader = replacement;
             }
-            var state = MaterialState.For(material, shader, graphics);
+            var state = MaterialState.For(material, shader, graphics, context);
             var variant = state.Variant;
             if (variant is null) continue;
             // Neighbours usually share everything: compare with the last renderer's batch before looking one up.
@@ -168,16 +179,28 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 lastState = state;
             }
             lastBatch.Add(material, objectToWorld, state.InstanceValues);
+            lastBatch.NoteDepth(Vector3.Dot(center - eye, viewForward));
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
-        active.Sort(static (a, b) => a.Key.RenderQueue.CompareTo(b.Key.RenderQueue));
+        active.Sort(InDrawOrder);
+    }
+
+    /// <summary>Whether a sphere in world space touches the view volume.</summary>
+    private bool InView(Vector3 center, float radius)
+    {
+        for (var p = 0; p < planes.Length; p++)
+        {
+            ref readonly var plane = ref planes[p];
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
+        }
+        return true;
     }
 
     /// <summary>Whether a mesh's box, carried to world space, touches the view volume: the box's bounding sphere against the six planes.</summary>
-    private bool InView(Bounds local, in Matrix4x4 m)
+    private bool InView(Bounds local, in Matrix4x4 m, out Vector3 center)
     {
         var c = local.Center;
-        var center = new Vector3(
+        center = new Vector3(
             c.X * m.M11 + c.Y * m.M21 + c.Z * m.M31 + m.M41,
             c.X * m.M12 + c.Y * m.M22 + c.Z * m.M32 + m.M42,
             c.X * m.M13 + c.Y * m.M23 + c.Z * m.M33 + m.M43);
@@ -186,12 +209,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
         var sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
         var radius = MathF.Sqrt((e.X * e.X + e.Y * e.Y + e.Z * e.Z) * MathF.Max(sx, MathF.Max(sy, sz)));
-        for (var p = 0; p < planes.Length; p++)
-        {
-            ref readonly var plane = ref planes[p];
-            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius) return false;
-        }
-        return true;
+        return InView(center, radius);
     }
 
     private InstanceBatch Find(BatchKey key)
@@ -209,7 +227,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
-        var variant = key.Variant;
+        var gpuMesh = GpuMesh.For(key.Mesh);
+        var variant = Replicates(batch, gpuMesh) ? key.Variant.ReplicatedTwin() ?? key.Variant : key.Variant;
         // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
@@ -219,14 +238,45 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         FeedBlock(graphics.Globals, variant, ref slot, batch.First.Parameters);
         FeedBlock(batch.First.Parameters, variant, ref slot, null);
 
-        var gpuMesh = GpuMesh.For(key.Mesh);
-        Rlgl.EnableVertexArray(gpuMesh.Vao);
-        batch.Bind();
-        Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
-        Stats.DrawCalls++;
+        if (variant.Replicated) DrawReplicated(batch, gpuMesh, variant, slot);
+        else
+        {
+            Rlgl.EnableVertexArray(gpuMesh.Vao);
+            batch.Bind();
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
+            Stats.DrawCalls++;
+        }
         Stats.Batches++;
         Stats.Instances += batch.Count;
         Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
+    }
+
+    /// <summary>
+    /// Whether a batch is drawn as copies of its mesh laid end to end rather than as instances: a software
+    /// renderer runs its vertex stage instance by instance, which costs more than the few vertices of a
+    /// small mesh, so many instances of one draw faster as one long plain draw.
+    /// </summary>
+    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) =>
+        batch.Count >= ReplicateFromInstances && batch.Count <= MaxReplicatedInstances && mesh.VertexCount <= ReplicatedMeshVertices;
+
+    /// <summary>Draws the batch in runs of as many copies as the replicated vertex array holds, the instances read from their texture.</summary>
+    private void DrawReplicated(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int slot)
+    {
+        batch.BindAsTexture(slot);
+        Rlgl.SetUniform(variant.InstanceData, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
+        var copyVertices = mesh.VertexCount;
+        Rlgl.SetUniform(variant.CopyVertices, &copyVertices, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.ReplicatedVao(batch.Key.Mesh));
+        for (var first = 0; first < batch.Count; first += mesh.ReplicatedCopies)
+        {
+            var run = Math.Min(mesh.ReplicatedCopies, batch.Count - first);
+            Rlgl.SetUniform(variant.FirstInstance, &first, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DrawVertexArrayElements(0, run * mesh.IndexCount, null);
+            Stats.DrawCalls++;
+        }
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void FeedStandard(GraphicsState graphics, Camera camera, ShaderVariant v, in Matrix4x4 viewProjection)

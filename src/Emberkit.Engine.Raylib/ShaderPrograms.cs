@@ -5,10 +5,11 @@ internal sealed class ShaderPrograms : IDisposable
 {
     private readonly Dictionary<uint, ShaderVariant?> variants = [];
     private int version;
+    private readonly object context = DeviceContext.Current;
 
     public static ShaderVariant? Variant(Shader shader, uint keywordMask)
     {
-        if (shader.BackendState is not ShaderPrograms programs)
+        if (shader.BackendState is not ShaderPrograms programs || !DeviceContext.IsCurrent(programs.context))
         {
             programs = new ShaderPrograms { version = shader.Version };
             shader.BackendState = programs;
@@ -28,6 +29,11 @@ internal sealed class ShaderPrograms : IDisposable
 
     public void Dispose()
     {
+        if (!DeviceContext.IsCurrent(context))
+        {
+            variants.Clear();
+            return;
+        }
         foreach (var v in variants.Values) v?.Dispose();
         variants.Clear();
     }

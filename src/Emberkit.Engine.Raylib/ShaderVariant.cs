@@ -10,12 +10,24 @@ internal sealed unsafe class ShaderVariant : IDisposable
     public const uint FirstInstancePropertyLocation = 12;
 
     private const int Unknown = -2;
+    private const string InstanceDataUniform = "emberkitInstanceData";
+    private const string CopyVerticesUniform = "emberkitCopyVertices";
+    private const string FirstInstanceUniform = "emberkitFirstInstance";
     private int[] locations = [];
 
-    private ShaderVariant(uint program, Shader shader)
+    private readonly uint keywordMask;
+    private ShaderVariant? replicatedTwin;
+    private bool twinTried;
+
+    private ShaderVariant(uint program, Shader shader, uint keywordMask, bool replicated)
     {
         Program = program;
         Shader = shader;
+        this.keywordMask = keywordMask;
+        Replicated = replicated;
+        InstanceData = Locate(InstanceDataUniform);
+        CopyVertices = Locate(CopyVerticesUniform);
+        FirstInstance = Locate(FirstInstanceUniform);
         ViewProjection = Locate("viewProjection");
         CameraPosition = Locate("cameraPosition");
         LightDirection = Locate("lightDirection");
@@ -29,6 +41,20 @@ internal sealed unsafe class ShaderVariant : IDisposable
     }
 
     public uint Program { get; }
+
+    /// <summary>
+    /// Whether the program draws many copies of a small mesh laid end to end in one plain draw, reading
+    /// each copy's instance data from a texture, instead of one instanced draw.
+    /// </summary>
+    public bool Replicated { get; }
+
+    /// <summary>The replicated program's sampler of instance data, its vertices per copy and its first instance's row.</summary>
+    public int InstanceData { get; }
+    public int CopyVertices { get; }
+    public int FirstInstance { get; }
+
+    /// <summary>The device context the program was compiled in.</summary>
+    public object Context { get; } = DeviceContext.Current;
 
     public Shader Shader { get; }
 
@@ -46,8 +72,20 @@ internal sealed unsafe class ShaderVariant : IDisposable
     /// <summary>Frame in which the standard uniforms were last set, so each program is fed once per camera.</summary>
     public int FedStamp { get; set; } = -1;
 
+    /// <summary>The same variant compiled to draw replicated copies, made on first request; null when it does not compile.</summary>
+    public ShaderVariant? ReplicatedTwin()
+    {
+        if (Replicated) return this;
+        if (!twinTried)
+        {
+            twinTried = true;
+            replicatedTwin = Compile(Shader, keywordMask, replicated: true);
+        }
+        return replicatedTwin;
+    }
+
     /// <summary>Compiles the variant; null (and one error in the log) when the source does not compile.</summary>
-    public static ShaderVariant? Compile(Shader shader, uint keywordMask)
+    public static ShaderVariant? Compile(Shader shader, uint keywordMask, bool replicated = false)
     {
         var source = shader.Source;
         var defines = new StringBuilder();
@@ -60,14 +98,22 @@ internal sealed unsafe class ShaderVariant : IDisposable
             .Append("layout(location = 1) in vec2 vertexTexCoord;\n")
             .Append("layout(location = 2) in vec3 vertexNormal;\n")
             .Append("layout(location = 3) in vec4 vertexColor;\n")
-            .Append("layout(location = 4) in vec4 vertexTangent;\n")
-            .Append("layout(location = ").Append(InstanceTransformLocation).Append(") in mat4 instanceTransform;\n");
-        for (var i = 0; i < source.InstancedProperties.Count; i++)
+            .Append("layout(location = 4) in vec4 vertexTangent;\n");
+        if (replicated) AppendReplicatedHeader(vertex, source);
+        else
         {
-            vertex.Append("layout(location = ").Append(FirstInstancePropertyLocation + i).Append(") in vec4 instance")
-                .Append(source.InstancedProperties[i]).Append(";\n");
+            vertex.Append("layout(location = ").Append(InstanceTransformLocation).Append(") in mat4 instanceTransform;\n");
+            for (var i = 0; i < source.InstancedProperties.Count; i++)
+            {
+                vertex.Append("layout(location = ").Append(FirstInstancePropertyLocation + i).Append(") in vec4 instance")
+                    .Append(source.InstancedProperties[i]).Append(";\n");
+            }
         }
         vertex.Append("#line 1\n").Append(StripVersion(source.Vertex));
+        if (replicated)
+        {
+            vertex.Append("\n#undef main\nvoid main()\n{\n    emberkitLoadInstance();\n    emberkitSourceMain();\n}\n");
+        }
         var fragment = new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source.Fragment));
         uint program;
         var vs = Encoding.UTF8.GetBytes(vertex.Append('\0').ToString());
@@ -82,7 +128,34 @@ internal sealed unsafe class ShaderVariant : IDisposable
             Log.Error($"Shader {source.Name} did not compile (keywords mask {keywordMask:x}); its objects are not drawn. See the log above for the compiler's message.");
             return null;
         }
-        return new ShaderVariant(program, shader);
+        return new ShaderVariant(program, shader, keywordMask, replicated);
+    }
+
+    /// <summary>
+    /// The instance inputs as globals that the source's own main reads as it would the instanced attributes,
+    /// filled from the instance-data texture (one row per instance: the transform's four columns, then one
+    /// texel per instanced property) before that main runs under another name.
+    /// </summary>
+    private static void AppendReplicatedHeader(StringBuilder vertex, ShaderSource source)
+    {
+        vertex.Append("uniform sampler2D ").Append(InstanceDataUniform).Append(";\n")
+            .Append("uniform int ").Append(CopyVerticesUniform).Append(";\n")
+            .Append("uniform int ").Append(FirstInstanceUniform).Append(";\n")
+            .Append("mat4 instanceTransform;\n");
+        for (var i = 0; i < source.InstancedProperties.Count; i++) vertex.Append("vec4 instance").Append(source.InstancedProperties[i]).Append(";\n");
+        vertex.Append("void emberkitLoadInstance()\n{\n")
+            .Append("    int row = ").Append(FirstInstanceUniform).Append(" + gl_VertexID / ").Append(CopyVerticesUniform).Append(";\n");
+        vertex.Append("    instanceTransform = mat4(");
+        for (var c = 0; c < 4; c++)
+        {
+            vertex.Append("texelFetch(").Append(InstanceDataUniform).Append(", ivec2(").Append(c).Append(", row), 0)").Append(c < 3 ? ", " : ");\n");
+        }
+        for (var i = 0; i < source.InstancedProperties.Count; i++)
+        {
+            vertex.Append("    instance").Append(source.InstancedProperties[i]).Append(" = texelFetch(").Append(InstanceDataUniform)
+                .Append(", ivec2(").Append(4 + i).Append(", row), 0);\n");
+        }
+        vertex.Append("}\n#define main emberkitSourceMain\n");
     }
 
     /// <summary>Uniform location of a parameter handle, looked up once; -1 when the program does not use it.</summary>
@@ -118,5 +191,10 @@ internal sealed unsafe class ShaderVariant : IDisposable
         return end < 0 ? string.Empty : trimmed[(end + 1)..];
     }
 
-    public void Dispose() => Rlgl.UnloadShaderProgram(Program);
+    public void Dispose()
+    {
+        replicatedTwin?.Dispose();
+        replicatedTwin = null;
+        if (DeviceContext.IsCurrent(Context)) Rlgl.UnloadShaderProgram(Program);
+    }
 }

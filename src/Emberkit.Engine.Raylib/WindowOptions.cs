@@ -14,6 +14,7 @@ public sealed record WindowOptions
     /// <summary>Width over height of the game's view, letterboxed inside the window.</summary>
     public float ViewAspect { get; init; } = 9f / 16f;
 
+    /// <summary>4× multisampling, on every graphics tier above the software renderers' (which smooth edges in their shaders).</summary>
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>When false the window's mouse and touches are not handed to the engine (a bot drives the input instead).</summary>

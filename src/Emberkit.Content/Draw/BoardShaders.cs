@@ -48,19 +48,31 @@ public static class BoardShaders
         }
         """;
 
-    private const string HelpersFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec2 fragUv;
-        uniform sampler2D _IconMask;
+    // The picture's coordinates are an affine function of the world position, so they are worked out per corner and interpolated.
+    private const string HelpersVertex = ShaderPreamble.Vertex + """
         uniform vec4 _GridParams;
         uniform mat4 _GridModelMatrix;
+        out vec3 fragWorld;
+        out vec2 fragGridUv;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragGridUv = (_GridModelMatrix * world).xy / max(_GridParams.xy, vec2(0.0001));
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string HelpersFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+        in vec3 fragWorld;
+        in vec2 fragGridUv;
+        uniform sampler2D _IconMask;
+        uniform vec4 _GridParams;
         uniform vec4 _CursorProperties;
 
         void main()
         {
-            vec4 local = _GridModelMatrix * vec4(fragWorld, 1.0);
-            vec2 uv = local.xy / max(_GridParams.xy, vec2(0.0001));
+            vec2 uv = fragGridUv;
             float alpha = 0.0;
             vec3 color = vec3(1.0);
         #ifdef _ENABLE_OUTLINE
@@ -93,7 +105,7 @@ public static class BoardShaders
         },
     });
 
-    public static Shader HelpersShader() => ShaderLibrary.Find(Helpers) ?? ShaderLibrary.Register(new ShaderSource(Helpers, Vertex, HelpersFragment)
+    public static Shader HelpersShader() => ShaderLibrary.Find(Helpers) ?? ShaderLibrary.Register(new ShaderSource(Helpers, HelpersVertex, HelpersFragment)
     {
         Keywords = ["_ENABLE_OUTLINE", "_ENABLE_CURSOR"],
         RenderQueue = 3000,

@@ -24,6 +24,39 @@ public static class MatchstickMesh
         return builder.Mesh.ToMesh(name);
     }
 
+    /// <summary>
+    /// The stick as the impostor shader draws it, four triangles: a square across the head's widest
+    /// ring, which the shader turns to face the camera and shades as a ball, and a strip along the body,
+    /// which it turns about the stick's axis and shades as a round rod. Positions say where each corner
+    /// lies in the stick's space (their signs tell the corners apart); texture coordinates are read as
+    /// by <see cref="Create"/>: x is 1 on the head and 0 on the body, y runs from the base to the tip.
+    /// </summary>
+    public static Mesh CreateImpostor(string name, float length = PlaceableMatchstick.HEIGHT, float bodyWidth = 0.3f, float headRadius = 0.27f)
+    {
+        var headLength = MathF.Min(0.9f, length * 0.3f);
+        var bodyEnd = length - headLength * 0.7f;
+        var headZ = length - headLength * 0.4f;
+        var half = bodyWidth * 0.5f;
+        var positions = new List<Vector3>(8);
+        var uv = new List<Vector2>(8);
+        var triangles = new List<int>(12);
+        AddImpostorQuad(new Vector3(-headRadius, -headRadius, -headZ), new Vector3(headRadius, headRadius, -headZ), 1f, headZ / length, headZ / length);
+        AddImpostorQuad(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), 0f, 0f, bodyEnd / length);
+        // Only what the impostor shader reads: no normals, colours or tangents.
+        var mesh = new Mesh { Name = name, Vertices = [.. positions], Uv = [.. uv], Triangles = [.. triangles] };
+        mesh.RecalculateBounds();
+        return mesh;
+
+        // Four corners from min to max (the second's y or z ending the span), wound to face the camera once the shader unfolds them.
+        void AddImpostorQuad(Vector3 min, Vector3 max, float part, float alongMin, float alongMax)
+        {
+            var a = positions.Count;
+            positions.AddRange([min, new Vector3(max.X, min.Y, min.Z), max, new Vector3(min.X, max.Y, max.Z)]);
+            uv.AddRange([new Vector2(part, alongMin), new Vector2(part, alongMin), new Vector2(part, alongMax), new Vector2(part, alongMax)]);
+            triangles.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
+        }
+    }
+
     private static void AddBody(StickBuilder builder, float half, float bodyEnd, float length, Color32 color)
     {
         Vector2[] corners = [new(-half, -half), new(half, -half), new(half, half), new(-half, half)];

@@ -15,16 +15,19 @@ namespace Emberkit.Client;
 public static class MatchstickShader
 {
     public const string Name = "Emberkit/Matchstick";
+    public const string ImpostorName = "Emberkit/MatchstickImpostor";
 
     private const string Vertex = ShaderPreamble.Vertex + """
+        uniform vec4 timeParams;
+
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec2 fragUv;
-        out vec3 fragTip;
-        out vec3 fragStick;
-        out vec3 fragTint;
-        out float fragBurn;
-        out float fragSeed;
+        flat out vec3 fragTip;
+        flat out vec3 fragStick;
+        flat out vec3 fragHead;
+        flat out vec3 fragHeadGlow;
+        flat out vec4 fragBurn;
 
         // How far the charring has come down the body: 1 at the head, 0 at the base.
         float charFront(float burn)
@@ -42,21 +45,38 @@ public static class MatchstickShader
             float along = vertexTexCoord.y;
             vec3 p = vertexPosition;
             float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            float front = charFront(burn);
             float headChar = smoothstep(0.05, 0.35, burn);
-            float bodyChar = smoothstep(-0.02, 0.02, along - charFront(burn)) * step(0.001, burn);
+            float bodyChar = smoothstep(-0.02, 0.02, along - front) * step(0.001, burn);
             // Burnt wood shrinks, a burnt head crumbles a little, and a burnt stick ends up a little shorter, each its own way.
             p.xy *= mix(mix(1.0, 0.72, bodyChar), mix(1.0, 0.8, headChar), isHead);
             p.z *= mix(1.0, mix(1.0, 0.985, headChar), isHead) * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
+
+            // The lighting tint scales the lit colour, so it is folded into the colours here; the glow is not tinted.
+            vec3 tint = instance_LightingTint.rgb;
+            vec3 head = instance_TipColor.rgb;
+            vec3 glow = vec3(0.0);
+            float burning = 0.0;
+        #ifdef _ALLOW_BURNING
+            // Every value that is one per stick is worked out here, once per corner, not per pixel.
+            float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
+            burning = (1.0 - step(0.999, burn)) * step(0.001, burn);
+            float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
+            vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
+            head = mix(head, headAsh, headChar);
+            glow = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker;
+            burning *= flicker;
+        #endif
 
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragUv = vertexTexCoord;
-            fragTip = instance_TipColor.rgb;
-            fragStick = instance_StickColor.rgb;
-            fragTint = instance_LightingTint.rgb;
-            fragBurn = burn;
-            fragSeed = seed;
+            fragTip = instance_TipColor.rgb * tint;
+            fragStick = instance_StickColor.rgb * tint;
+            fragHead = head * tint;
+            fragHeadGlow = glow;
+            fragBurn = vec4(front, burning, seed, burn);
             gl_Position = viewProjection * world;
         }
         """;
@@ -65,11 +85,59 @@ public static class MatchstickShader
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec2 fragUv;
-        in vec3 fragTip;
-        in vec3 fragStick;
-        in vec3 fragTint;
-        in float fragBurn;
-        in float fragSeed;
+        flat in vec3 fragTip;
+        flat in vec3 fragStick;
+        flat in vec3 fragHead;
+        flat in vec3 fragHeadGlow;
+        flat in vec4 fragBurn;
+
+        void main()
+        {
+            float isHead = step(0.75, fragUv.x);
+            float along = fragUv.y;
+            vec3 wood = fragStick;
+        #ifdef _SLICE_INDICATOR
+            // A cut face (texture x of 0.5) shows its stick's head colour, so the picture stays readable as the heads are chopped off.
+            wood = mix(wood, fragTip * 1.12, step(0.25, fragUv.x));
+        #endif
+            // A faint grain along the wood.
+            wood *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
+            vec3 emission = fragHeadGlow * isHead;
+        #ifdef _ALLOW_BURNING
+            if (fragBurn.w > 0.0)
+            {
+                float d = along - fragBurn.x;
+                float charred = smoothstep(-0.015, 0.015, d);
+                wood = mix(wood, vec3(0.045, 0.035, 0.03), charred);
+                float ember = exp(-d * d / 0.0009);
+                emission += (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.y * (1.0 - isHead);
+            }
+        #endif
+            vec3 albedo = mix(wood, fragHead, isHead);
+            vec3 lit = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
+            finalColor = vec4(emberkitExposure(lit + emission), 1.0);
+        }
+        """;
+
+    private const string ImpostorVertex = ShaderPreamble.Vertex + """
+        uniform vec3 cameraPosition;
+        uniform vec4 timeParams;
+        uniform int pointLightCount;
+        uniform vec3 pointLightPosition[4];
+        uniform vec3 pointLightColor[4];
+        uniform float pointLightRange[4];
+
+        out vec2 fragCorner;
+        flat out vec3 fragPointDirection;
+        flat out vec3 fragPointColor;
+        flat out float fragIsHead;
+        flat out vec3 fragRight;
+        flat out vec3 fragUp;
+        flat out vec3 fragToCamera;
+        flat out vec3 fragAlbedo;
+        flat out vec3 fragEmission;
+        flat out vec3 fragTint;
+        flat out vec4 fragBurn;
 
         float charFront(float burn)
         {
@@ -78,42 +146,137 @@ public static class MatchstickShader
 
         void main()
         {
-            float isHead = step(0.75, fragUv.x);
-            float along = fragUv.y;
-            vec3 albedo = mix(fragStick, fragTip, isHead);
-        #ifdef _SLICE_INDICATOR
-            // A cut face (texture x of 0.5) shows its stick's head colour, so the picture stays readable as the heads are chopped off.
-            albedo = mix(albedo, fragTip * 1.12, step(0.25, fragUv.x) * (1.0 - isHead));
-        #endif
-            // A faint grain along the wood.
-            albedo *= mix(1.0, 0.9 + 0.1 * sin(along * 160.0 + fragSeed * 40.0), 1.0 - isHead);
-            vec3 emission = vec3(0.0);
+            float burn = 0.0;
         #ifdef _ALLOW_BURNING
-            float burn = fragBurn;
-            if (burn > 0.0)
-            {
-                float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + fragSeed * 61.0) * sin(timeParams.x * 7.0 + fragSeed * 13.0);
-                float front = charFront(burn);
-                float burning = 1.0 - step(0.999, burn);
-
-                float headChar = smoothstep(0.05, 0.35, burn);
-                float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
-                vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * fragSeed), smoothstep(0.6, 1.0, burn));
-                vec3 head = mix(fragTip, headAsh, headChar);
-                vec3 headGlow = vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn));
-
-                float charred = smoothstep(-0.015, 0.015, along - front);
-                vec3 wood = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
-                float ember = exp(-pow((along - front) / 0.03, 2.0)) * burning;
-                vec3 woodGlow = vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred * burning;
-
-                albedo = mix(wood, head, isHead);
-                emission = mix(woodGlow, headGlow, isHead) * flicker;
-            }
+            burn = clamp(instance_BurnValue.x, 0.0, 1.0);
         #endif
-            vec3 n = normalize(fragNormal);
-            vec3 lit = emberkitLighting(albedo, n, fragWorld) * fragTint;
-            finalColor = vec4(emberkitExposure(lit + emission), 1.0);
+            float isHead = step(0.5, vertexTexCoord.x);
+            float along = vertexTexCoord.y;
+            float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+            float scale = length(instanceTransform[2].xyz);
+            vec3 axis = -instanceTransform[2].xyz / max(scale, 1e-6);
+            float front = charFront(burn);
+            float headChar = smoothstep(0.05, 0.35, burn);
+            float bodyChar = smoothstep(-0.02, 0.02, along - front) * step(0.001, burn);
+            // A burnt stick ends up a little shorter, each its own way.
+            float shorten = mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
+            vec3 onAxis = (instanceTransform * vec4(0.0, 0.0, vertexPosition.z * shorten, 1.0)).xyz;
+            vec3 toCamera = normalize(cameraPosition - onAxis);
+            vec2 corner = sign(vertexPosition.xy);
+            vec3 world;
+            if (isHead > 0.5)
+            {
+                vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+                vec3 right = normalize(cross(hint, toCamera));
+                vec3 up = cross(toCamera, right);
+                // The ball crumbles a little as it chars; its square is drawn half a radius nearer, in front of the body's end.
+                float radius = abs(vertexPosition.x) * scale * mix(1.0, 0.8, headChar);
+                world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
+                fragRight = right;
+                fragUp = up;
+                fragToCamera = toCamera;
+            }
+            else
+            {
+                vec3 side = cross(axis, toCamera);
+                float sideLength = length(side);
+                side = sideLength > 1e-5 ? side / sideLength : normalize(instanceTransform[0].xyz);
+                // Burnt wood shrinks.
+                float halfWidth = abs(vertexPosition.x) * scale * mix(1.0, 0.72, bodyChar);
+                world = onAxis + side * corner.x * halfWidth;
+                corner.y = along;
+                fragRight = side;
+                fragUp = axis;
+                fragToCamera = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
+            }
+
+            vec3 head = instance_TipColor.rgb;
+            vec3 emission = vec3(0.0);
+            float glow = 0.0;
+        #ifdef _ALLOW_BURNING
+            // Everything that is one value per stick is worked out here, once per corner, not per pixel.
+            float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
+            float burning = 1.0 - step(0.999, burn);
+            float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
+            vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
+            head = mix(head, headAsh, headChar);
+            emission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * isHead;
+            glow = burning * flicker * step(0.001, burn);
+        #endif
+            fragAlbedo = mix(instance_StickColor.rgb, head, isHead);
+            fragEmission = emission;
+            fragTint = instance_LightingTint.rgb;
+            fragBurn = vec4(front, glow, seed, burn);
+            // The point lights as one light from one direction for the whole part: it is small against their reach.
+            vec3 pointDirection = vec3(0.0);
+            vec3 pointColor = vec3(0.0);
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - onAxis;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                vec3 color = pointLightColor[i] * fade * fade;
+                pointColor += color;
+                pointDirection += toLight / max(d, 0.0001) * (color.r + color.g + color.b);
+            }
+            fragPointDirection = pointDirection / max(length(pointDirection), 1e-6);
+            fragPointColor = pointColor;
+            fragIsHead = isHead;
+            fragCorner = corner;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+        in vec2 fragCorner;
+        flat in vec3 fragPointDirection;
+        flat in vec3 fragPointColor;
+        flat in float fragIsHead;
+        flat in vec3 fragRight;
+        flat in vec3 fragUp;
+        flat in vec3 fragToCamera;
+        flat in vec3 fragAlbedo;
+        flat in vec3 fragEmission;
+        flat in vec3 fragTint;
+        flat in vec4 fragBurn;
+
+        void main()
+        {
+            vec3 albedo = fragAlbedo;
+            vec3 emission = fragEmission;
+            vec3 n;
+            float rim = 1.0;
+            if (fragIsHead > 0.5)
+            {
+                float d2 = dot(fragCorner, fragCorner);
+                if (d2 > 1.0) discard;
+                n = fragRight * fragCorner.x + fragUp * fragCorner.y + fragToCamera * sqrt(1.0 - d2);
+                // The ball's edge sinks into the shadow between the heads over about a pixel and a half,
+                // so the silhouette is smooth without multisampling.
+                float pixel = fwidth(d2) * 1.5;
+                rim = mix(1.0, 0.3, smoothstep(1.0 - pixel - 0.06, 1.0, d2));
+            }
+            else
+            {
+                float across = fragCorner.x;
+                n = fragRight * across + fragToCamera * sqrt(max(1.0 - across * across, 0.0));
+                float along = fragCorner.y;
+                // A faint grain along the wood.
+                albedo *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
+        #ifdef _ALLOW_BURNING
+                if (fragBurn.w > 0.0)
+                {
+                    float d = along - fragBurn.x;
+                    float charred = smoothstep(-0.015, 0.015, d);
+                    albedo = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
+                    float ember = exp(-d * d / 0.0009);
+                    emission = (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.y;
+                }
+        #endif
+            }
+            vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            vec3 lit = albedo * light * fragTint;
+            finalColor = vec4(emberkitExposure(lit + emission) * rim, 1.0);
         }
         """;
 
@@ -132,6 +295,22 @@ public static class MatchstickShader
         },
     };
 
+    /// <summary>
+    /// The impostor program for <see cref="MatchstickMesh.CreateImpostor"/>: the same stick values and burn
+    /// as <see cref="Source"/>, on sticks that stand facing the camera (the drawing board), where a ball
+    /// and a rod shaded per pixel look rounder than the full model at a sixth of its triangles.
+    /// </summary>
+    public static ShaderSource ImpostorSource { get; } = Source with
+    {
+        Name = ImpostorName,
+        Vertex = ImpostorVertex,
+        Fragment = ImpostorFragment,
+        Keywords = [Matchstick.BURNING_KEYWORD],
+    };
+
     /// <summary>The registered shader, registering it on first use.</summary>
     public static Shader Get() => ShaderLibrary.Find(Name) ?? ShaderLibrary.Register(Source);
+
+    /// <summary>The registered impostor shader, registering it on first use.</summary>
+    public static Shader GetImpostor() => ShaderLibrary.Find(ImpostorName) ?? ShaderLibrary.Register(ImpostorSource);
 }

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class BoardRender2k540BurningBenchmark() : BoardRenderBenchmark(2_000, 540, 960, burning: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class BoardRender4k1080BurningBenchmark() : BoardRenderBenchmark(4_000, 1080, 1920, burning: true);

@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class FloorRender2k540Benchmark() : FloorRenderBenchmark(2_000, 540, 960);

@@ -1,0 +1,5 @@
+using Emberkit.Client;
+
+namespace Emberkit.Bench;
+
+public sealed class SliceRender540Benchmark() : ModeRenderBenchmark(GameModeBase.Mode.SliceMatches, "cutting", 540, 960);

@@ -1,0 +1,52 @@
+using Emberkit.Engine.Raylib;
+using Raylib_cs;
+
+namespace Emberkit.Engine.Tests.Rendering;
+
+public class DrawOrderTests
+{
+    [Theory]
+    // The queue comes first, whatever the depths.
+    [InlineData(1000, 50f, 60f, 2000, 1f, 2f, -1)]
+    [InlineData(3000, 1f, 2f, 2000, 50f, 60f, 1)]
+    // Opaque: the batch with the nearer instance first, however far its farthest one lies.
+    [InlineData(2000, 5f, 90f, 2000, 6f, 7f, -1)]
+    [InlineData(2450, 8f, 9f, 2450, 6f, 7f, 1)]
+    // Transparent, from the transparent queue up: the batch with the farther instance first.
+    [InlineData(3000, 5f, 90f, 3000, 6f, 7f, -1)]
+    [InlineData(2500, 1f, 7f, 2500, 6f, 8f, 1)]
+    [InlineData(2000, 3f, 4f, 2000, 3f, 4f, 0)]
+    public void Batches_go_queue_by_queue_opaque_nearest_first_transparent_farthest_first(
+        int queueA, float nearestA, float farthestA, int queueB, float nearestB, float farthestB, int expected)
+    {
+        var a = new DrawOrder(queueA, nearestA, farthestA);
+        var b = new DrawOrder(queueB, nearestB, farthestB);
+
+        Assert.Equal(expected, Math.Sign(DrawOrder.Compare(a, b)));
+        Assert.Equal(-expected, Math.Sign(DrawOrder.Compare(b, a)));
+    }
+
+    [Fact]
+    public void A_frame_s_batches_sort_into_one_drawing_order()
+    {
+        var batches = new List<DrawOrder>
+        {
+            new(3000, 10f, 30f), new(2000, 40f, 41f), new(1000, 90f, 91f), new(3000, 5f, 60f), new(2000, 4f, 80f),
+        };
+
+        batches.Sort(DrawOrder.Compare);
+
+        Assert.Equal([new(1000, 90f, 91f), new(2000, 4f, 80f), new(2000, 40f, 41f), new(3000, 5f, 60f), new(3000, 10f, 30f)], batches);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", false)]
+    [InlineData("softpipe", false)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    public void Only_the_software_renderers_draw_without_multisampling(string renderer, bool multisampled)
+    {
+        Assert.Equal(multisampled, RaylibHost.Multisamples(RaylibHost.TierOf(renderer, GlVersion.OpenGl33)));
+        Assert.Equal(multisampled, RaylibHost.Multisamples(RaylibHost.TierOf(renderer, GlVersion.OpenGl43)));
+    }
+}

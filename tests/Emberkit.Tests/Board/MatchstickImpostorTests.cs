@@ -1,0 +1,110 @@
+using System.Numerics;
+using Emberkit.Client;
+using Emberkit.Content;
+using Emberkit.Content.Board;
+using Emberkit.Engine;
+
+namespace Emberkit.Tests.Board;
+
+/// <summary>The drawing board's stick as the impostor shader draws it: a square for the head's ball and a strip for the body.</summary>
+public class MatchstickImpostorTests
+{
+    private const float Length = PlaceableMatchstick.HEIGHT;
+    private const float BodyWidth = 0.26f;
+    private const float HeadRadius = 0.42f;
+
+    [Fact]
+    public void The_impostor_is_two_quads_that_carry_only_positions_and_texture_coordinates()
+    {
+        var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
+
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal(4, mesh.TriangleSpan.Length / 3);
+        Assert.Equal(8, mesh.UvSpan.Length);
+        Assert.True(mesh.NormalSpan.IsEmpty && mesh.ColorSpan.IsEmpty && mesh.TangentSpan.IsEmpty, "the shader reads neither normals, colours nor tangents");
+        // The box covers the stick from its base to the head's widest ring, as wide as the head, for the view test.
+        Assert.Equal(0f, mesh.Bounds.Max.Z, 4);
+        Assert.True(mesh.Bounds.Min.Z < -Length * 0.9f);
+        Assert.Equal(HeadRadius, mesh.Bounds.Max.X, 4);
+        Assert.Equal(-HeadRadius, mesh.Bounds.Min.Y, 4);
+    }
+
+    [Fact]
+    public void Each_corner_says_by_its_signs_and_texture_coordinates_where_it_lies()
+    {
+        var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
+        var v = mesh.VertexSpan.ToArray();
+        var uv = mesh.UvSpan.ToArray();
+        var head = Enumerable.Range(0, 8).Where(i => uv[i].X == 1f).ToArray();
+        var body = Enumerable.Range(0, 8).Where(i => uv[i].X == 0f).ToArray();
+        Assert.Equal(4, head.Length);
+        Assert.Equal(4, body.Length);
+
+        // The head's four corners: every sign pair once, on one ring across the stick, radius away from its axis.
+        Assert.Equal(4, head.Select(i => (MathF.Sign(v[i].X), MathF.Sign(v[i].Y))).Distinct().Count());
+        Assert.All(head, i => Assert.Equal(HeadRadius, MathF.Abs(v[i].X), 4));
+        Assert.Single(head.Select(i => v[i].Z).Distinct());
+        // The body's: both sides of the axis, at the base and where the head swallows the wood.
+        Assert.All(body, i => Assert.Equal(BodyWidth / 2f, MathF.Abs(v[i].X), 4));
+        Assert.All(body, i => Assert.Equal(0f, v[i].Y));
+        Assert.Equal(4, body.Select(i => (MathF.Sign(v[i].X), v[i].Z)).Distinct().Count());
+        Assert.True(body.Max(i => -v[i].Z) > head.Min(i => -v[i].Z) - 1f, "the body ends inside the head");
+        // y of the texture coordinate is how far along the stick a corner lies.
+        for (var i = 0; i < 8; i++) Assert.Equal(-v[i].Z / Length, uv[i].Y, 4);
+    }
+
+    [Fact]
+    public void Both_quads_wind_alike_in_the_frame_the_shader_unfolds_them_into()
+    {
+        var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
+        var v = mesh.VertexSpan;
+        var uv = mesh.UvSpan;
+        var t = mesh.TriangleSpan;
+        // The shader lays a head corner at (sign x, sign y) and a body corner at (sign x, along): one winding must serve both.
+        var windings = new List<float>();
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var p = new Vector2[3];
+            for (var k = 0; k < 3; k++)
+            {
+                var c = t[i + k];
+                p[k] = uv[c].X == 1f ? new Vector2(MathF.Sign(v[c].X), MathF.Sign(v[c].Y)) : new Vector2(MathF.Sign(v[c].X), uv[c].Y);
+            }
+            var e1 = p[1] - p[0];
+            var e2 = p[2] - p[0];
+            windings.Add(MathF.Sign(e1.X * e2.Y - e1.Y * e2.X));
+        }
+        Assert.DoesNotContain(0f, windings);
+        Assert.Single(windings.Distinct());
+    }
+
+    [Fact]
+    public void The_impostor_shader_reads_the_stick_values_and_keeps_every_per_stick_value_out_of_the_pixel_stage()
+    {
+        _ = new HeadlessHost();
+        var shader = MatchstickShader.GetImpostor();
+        var full = MatchstickShader.Get();
+
+        Assert.Same(shader, Shader.Find(MatchstickShader.ImpostorName));
+        Assert.Equal(full.Source.InstancedProperties, shader.Source.InstancedProperties);
+        Assert.Equal(full.Source.Defaults, shader.Source.Defaults);
+        // Seen from in front of the heads, a board is never sliced: no variant for the cut faces.
+        Assert.Equal([Matchstick.BURNING_KEYWORD], shader.Source.Keywords);
+        Assert.DoesNotContain("instance_", shader.Source.Fragment);
+        Assert.DoesNotContain("timeParams", shader.Source.Fragment[ShaderPreamble.Fragment.Length..]);
+        Assert.Contains("#ifdef _ALLOW_BURNING", shader.Source.Vertex);
+    }
+
+    [Fact]
+    public void The_board_s_sticks_are_impostors_and_the_slicing_board_s_keep_the_full_model()
+    {
+        _ = new HeadlessHost();
+        var placeable = StickTemplates.BuildPlaceable().matchstickRenderer!;
+        var sliceable = SliceModeContent.BuildSliceableMatchstick().matchstickRenderer!;
+
+        Assert.Equal(MatchstickShader.ImpostorName, placeable.SharedMaterial!.Shader.Name);
+        Assert.Equal(4, placeable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
+        Assert.Equal(MatchstickShader.Name, sliceable.SharedMaterial!.Shader.Name);
+        Assert.Equal(26, sliceable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
+    }
+}
