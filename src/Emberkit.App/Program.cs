@@ -55,6 +55,8 @@ else
 {
     exitCode = RunWindow();
 }
+// The world's native state (the physics library's buffers) goes with it.
+world.Dispose();
 if (unsavedDirectory is not null) TryDelete(unsavedDirectory);
 return exitCode;
 
