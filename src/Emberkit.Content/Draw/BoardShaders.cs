@@ -97,7 +97,7 @@ public static class BoardShaders
     /// How the tray shows a theme's felt: x the felt's brightness, y the share of the theme's own tint
     /// kept, z the rim's brightness.
     /// </summary>
-    public static readonly Vector4 FeltLift = new(0.5f, 0.3f, 0.3f, 0f);
+    public static readonly Vector4 FeltLift = new(0.55f, 0.2f, 0.33f, 0f);
 
     public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, Vertex, TrayFragment)
     {
