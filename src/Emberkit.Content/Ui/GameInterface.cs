@@ -81,6 +81,8 @@ public static class GameInterface
         var home = Menu(canvas, "HomeMenu", GameManager.GameState.Idle);
         // Opaque: the level waiting behind the home screen (a board, a knife) stays out of sight.
         var shade = UiKit.Panel("Backdrop", home.Transform, UiKit.Night);
+        // A plain rectangle: the rounded sprite stretched whole would leave the view's corners open.
+        shade.Sprite = null;
         shade.Type = ImageType.Simple;
         shade.RectTransform.Stretch(-20f);
 

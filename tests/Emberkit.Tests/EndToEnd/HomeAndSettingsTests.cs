@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberkit.Client.UI;
 using Emberkit.Engine;
 using Emberkit.Managers;
@@ -83,5 +84,28 @@ public sealed class HomeAndSettingsTests : IDisposable
 
         _ = new PlayerSession(dataDirectory);
         Assert.True(ColorMarks.Enabled);
+    }
+
+    /// <summary>The home screen hides the level waiting behind it right into the view's corners.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_home_backdrop_is_a_plain_rectangle_over_the_whole_view(int width, int height)
+    {
+        var session = new PlayerSession(dataDirectory);
+        session.Host.SetScreenSize(width, height);
+        session.Press(KeyCode.Escape);
+        session.Host.Step(30);
+        var backdrop = session.Ui("HomeMenu").GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Backdrop");
+
+        Assert.Null(backdrop.Sprite);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        backdrop.RectTransform.GetScreenCorners(corners);
+        var view = Camera.Main!.PixelRect;
+        foreach (var corner in corners)
+        {
+            Assert.True(corner.X <= view.X || corner.X >= view.X + view.Width, $"corner {corner} inside the view {view}");
+            Assert.True(corner.Y <= view.Y || corner.Y >= view.Y + view.Height, $"corner {corner} inside the view {view}");
+        }
     }
 }
