@@ -176,7 +176,7 @@ public static class SliceModeContent
 
     /// <summary>
     /// A butcher-block table under the board: strips of wood in a few shades running along the sticks,
-    /// reaching in front of the blade and behind the longest stick.
+    /// from just in front of the blade to behind the longest stick.
     /// </summary>
     private static Mesh BuildTableMesh()
     {
@@ -185,7 +185,8 @@ public static class SliceModeContent
         const float strip = 1.5f;
         const int strips = 25;
         const float depth = 1.6f;
-        var front = -12f;
+        // The front edge just ahead of the heads: chips thrown towards the viewer fall off it rather than through it.
+        var front = -4f;
         var back = SliceableMatchstick.HEIGHT + 10f;
         for (var i = 0; i < strips; i++)
         {
