@@ -66,6 +66,20 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// A plain rectangle of <paramref name="color"/> over the whole view and a little past its edges:
+    /// a rounded sprite stretched this far would leave the corners open.
+    /// </summary>
+    public static Image Cover(string name, Transform parent, Color color)
+    {
+        var rt = Element(name, parent);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Type = ImageType.Simple;
+        image.Color = color;
+        rt.Stretch(-20f);
+        return image;
+    }
+
     public static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rt = Element(name, parent);

@@ -33,6 +33,15 @@ public static class BoardShaders
         in vec2 fragUv;
         uniform vec4 _TrayColor;
         uniform vec4 _RimColor;
+        uniform vec4 _FeltLift;
+
+        // A theme's felt shown at a set brightness with a share of its own tint: dark heads (ink, navy)
+        // and light ones (white, lemon) both stand out against it, whatever the theme.
+        vec3 lifted(vec3 felt, float brightness)
+        {
+            float luma = max(dot(felt, vec3(0.2126, 0.7152, 0.0722)), 0.001);
+            return brightness * mix(vec3(1.0), felt / luma, _FeltLift.y);
+        }
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -42,7 +51,7 @@ public static class BoardShaders
             vec2 centered = fragUv * 2.0 - 1.0;
             float rim = smoothstep(0.75, 1.0, max(abs(centered.x), abs(centered.y)));
             float grain = hash(floor(fragUv * 420.0)) * 0.06 - 0.03;
-            vec3 albedo = mix(_TrayColor.rgb, _RimColor.rgb, rim) + grain;
+            vec3 albedo = mix(lifted(_TrayColor.rgb, _FeltLift.x), lifted(_RimColor.rgb, _FeltLift.z), rim) + grain;
             vec3 color = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
             finalColor = vec4(emberkitExposure(color), 1.0);
         }
@@ -96,12 +105,19 @@ public static class BoardShaders
         }
         """;
 
+    /// <summary>
+    /// How the tray shows a theme's felt: x the felt's brightness, y the share of the theme's own tint
+    /// kept, z the rim's brightness.
+    /// </summary>
+    public static readonly Vector4 FeltLift = new(0.55f, 0.2f, 0.33f, 0f);
+
     public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, Vertex, TrayFragment)
     {
         Defaults = new Dictionary<string, Vector4>
         {
             ["_TrayColor"] = new(0.20f, 0.13f, 0.10f, 1f),
             ["_RimColor"] = new(0.11f, 0.07f, 0.05f, 1f),
+            ["_FeltLift"] = FeltLift,
         },
     });
 

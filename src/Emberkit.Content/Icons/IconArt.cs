@@ -44,7 +44,7 @@ public static class IconArt
             Shape.Circle(32, 36, 21),
             Shape.Circle(68, 36, 21),
             Shape.Polygon(16.3f, 49.9f, 50, 88, 83.7f, 49.9f, 50, 36));
-        return new IconDesign("Heart", [Rgb(235, 52, 78), Rgb(178, 28, 62), Rgb(255, 178, 190)], p =>
+        return new IconDesign("Heart", [Rgb(235, 52, 78), Rgb(140, 14, 50), Rgb(255, 178, 190)], p =>
         {
             p.Fill(body, 1);
             p.Fill(body.Grow(-1).Translate(-5, -6), 0, body);
@@ -56,7 +56,7 @@ public static class IconArt
     {
         const float cx = 50, cy = 54, outer = 44, inner = 20;
         var star = Shape.Star(cx, cy, outer - 4, inner - 1, 5).Grow(3.5f);
-        return new IconDesign("Star", [Rgb(255, 214, 64), Rgb(250, 160, 40), Ink, Rgb(255, 130, 140)], p =>
+        return new IconDesign("Star", [Rgb(255, 214, 64), Rgb(244, 136, 28), Ink, Rgb(255, 118, 178)], p =>
         {
             p.Fill(star, 0);
             for (var i = 0; i < 5; i++)
@@ -76,7 +76,7 @@ public static class IconArt
 
     private static IconDesign Sun()
     {
-        return new IconDesign("Sun", [Rgb(255, 208, 60), Rgb(255, 138, 40), Ink, Rgb(255, 120, 110)], p =>
+        return new IconDesign("Sun", [Rgb(255, 208, 60), Rgb(255, 138, 40), Ink, Rgb(250, 110, 160)], p =>
         {
             for (var i = 0; i < 12; i++)
             {
@@ -98,7 +98,7 @@ public static class IconArt
         var cap = Shape.Union(
             Shape.Ellipse(50, 50, 42, 38).Intersect(Shape.HalfPlane(0, 52, 0, 1)),
             Shape.Capsule(12, 50, 88, 50, 4));
-        return new IconDesign("Mushroom", [Rgb(228, 50, 58), Rgb(255, 250, 240), Rgb(244, 214, 166), Rgb(112, 192, 72), Ink], p =>
+        return new IconDesign("Mushroom", [Rgb(228, 50, 58), Rgb(255, 250, 240), Rgb(230, 186, 124), Rgb(112, 192, 72), Ink], p =>
         {
             p.Fill(Shape.Capsule(18, 92, 82, 92, 5.5f), 3);
             p.Fill(Shape.Union(Shape.Rect(35, 48, 65, 89, 9), Shape.Ellipse(50, 87, 19, 3.5f)), 2);
@@ -119,7 +119,7 @@ public static class IconArt
         var body = Shape.SmoothUnion(6, Shape.Ellipse(38, 59, 25, 30), Shape.Ellipse(62, 59, 25, 30))
             .Subtract(Shape.Circle(50, 29, 6))
             .Subtract(Shape.Circle(50, 92, 4.5f));
-        return new IconDesign("Apple", [Rgb(232, 46, 52), Rgb(176, 24, 44), Rgb(122, 74, 40), Rgb(104, 190, 70), Rgb(255, 176, 170)], p =>
+        return new IconDesign("Apple", [Rgb(232, 46, 52), Rgb(150, 14, 44), Rgb(120, 92, 36), Rgb(104, 190, 70), Rgb(255, 176, 170)], p =>
         {
             p.Fill(Shape.Capsule(50, 34, 54, 12, 3.2f), 2);
             p.Fill(Shape.Ellipse(68, 20, 13, 6.5f).Rotate(-28, 68, 20), 3);
@@ -135,7 +135,7 @@ public static class IconArt
         var tail = Shape.Polygon(20, 52, 6, 34, 6, 70).Grow(3);
         var topFin = Shape.Polygon(34, 34, 48, 20, 62, 32).Grow(3);
         var bottomFin = Shape.Polygon(42, 70, 50, 82, 56, 70).Grow(2.5f);
-        return new IconDesign("Fish", [Rgb(255, 140, 40), Rgb(255, 250, 245), Rgb(226, 86, 36), Ink, Rgb(140, 206, 245)], p =>
+        return new IconDesign("Fish", [Rgb(255, 140, 40), Rgb(255, 250, 245), Rgb(206, 62, 28), Ink, Rgb(140, 206, 245)], p =>
         {
             p.Fill(Shape.Union(tail, topFin, bottomFin), 2);
             p.Fill(body, 0);
@@ -150,7 +150,7 @@ public static class IconArt
 
     private static IconDesign House()
     {
-        return new IconDesign("House", [Rgb(252, 228, 180), Rgb(220, 70, 60), Rgb(150, 92, 56), Rgb(120, 200, 245), Rgb(110, 190, 80)], p =>
+        return new IconDesign("House", [Rgb(252, 228, 180), Rgb(220, 70, 60), Rgb(128, 80, 46), Rgb(120, 200, 245), Rgb(110, 190, 80)], p =>
         {
             p.Fill(Shape.Rect(63, 16, 75, 40, 2), 2);
             p.Fill(Shape.Rect(20, 44, 80, 88), 0);
@@ -224,7 +224,7 @@ public static class IconArt
     private static IconDesign IceCream()
     {
         var cone = Shape.Polygon(31, 52, 69, 52, 50, 95).Grow(3);
-        return new IconDesign("Ice cream", [Rgb(234, 178, 104), Rgb(196, 128, 64), Rgb(150, 226, 184), Rgb(252, 140, 182), Rgb(222, 34, 58)], p =>
+        return new IconDesign("Ice cream", [Rgb(234, 178, 104), Rgb(176, 104, 46), Rgb(150, 226, 184), Rgb(252, 140, 182), Rgb(212, 20, 72)], p =>
         {
             p.Fill(cone, 0);
             // A waffle: dough-coloured bands crossing at right angles.
@@ -246,7 +246,7 @@ public static class IconArt
         var head = Shape.Ellipse(50, 58, 38, 31);
         var ear = Shape.Polygon(16, 48, 20, 12, 46, 32).Grow(3);
         var innerEar = Shape.Polygon(22, 38, 24, 20, 38, 31).Grow(1.5f);
-        return new IconDesign("Cat", [Rgb(246, 158, 62), Rgb(216, 108, 40), Rgb(252, 160, 172), Rgb(255, 248, 236), Ink], p =>
+        return new IconDesign("Cat", [Rgb(246, 158, 62), Rgb(192, 86, 28), Rgb(255, 146, 200), Rgb(255, 248, 236), Ink], p =>
         {
             p.Fill(Shape.Union(ear, ear.MirrorX()), 0);
             p.Fill(Shape.Union(innerEar, innerEar.MirrorX()), 2);
@@ -270,7 +270,7 @@ public static class IconArt
                 Shape.Circle(57.5f, 80, 7.5f),
                 Shape.Circle(72.5f, 80, 7.5f))
             .Intersect(Shape.HalfPlane(0, 90, 0, 1));
-        return new IconDesign("Ghost", [Rgb(246, 246, 255), Rgb(182, 186, 236), Ink, Rgb(255, 150, 180)], p =>
+        return new IconDesign("Ghost", [Rgb(246, 246, 255), Rgb(166, 176, 240), Ink, Rgb(255, 150, 180)], p =>
         {
             p.Fill(body, 1);
             p.Fill(body.Translate(-7, -3), 0, body);
@@ -305,7 +305,7 @@ public static class IconArt
     {
         var left = Shape.Circle(31, 70, 17);
         var right = Shape.Circle(67, 72, 17);
-        return new IconDesign("Cherries", [Rgb(222, 36, 60), Rgb(160, 18, 48), Rgb(255, 160, 170), Rgb(130, 120, 50), Rgb(100, 190, 72)], p =>
+        return new IconDesign("Cherries", [Rgb(222, 36, 60), Rgb(124, 8, 42), Rgb(255, 160, 170), Rgb(130, 120, 50), Rgb(100, 190, 72)], p =>
         {
             p.Fill(Shape.Stroke(2.6f, new Vector2(31, 56), new Vector2(38, 36), new Vector2(52, 14)), 3);
             p.Fill(Shape.Stroke(2.6f, new Vector2(67, 58), new Vector2(62, 36), new Vector2(52, 14)), 3);
@@ -344,7 +344,7 @@ public static class IconArt
             Shape.Ellipse(54, 64, 35, 20),
             Shape.Circle(38, 36, 18),
             Shape.Polygon(78, 56, 93, 40, 90, 64));
-        return new IconDesign("Duck", [Rgb(255, 214, 58), Rgb(246, 164, 36), Rgb(255, 112, 44), Ink, Rgb(96, 186, 240)], p =>
+        return new IconDesign("Duck", [Rgb(255, 214, 58), Rgb(238, 146, 26), Rgb(230, 64, 40), Ink, Rgb(96, 186, 240)], p =>
         {
             p.Fill(Shape.Rect(4, 80, 96, 94, 6), 4);
             p.Fill(body, 0);
@@ -390,7 +390,7 @@ public static class IconArt
     private static IconDesign Cupcake()
     {
         var wrapper = Shape.Polygon(26, 60, 74, 60, 66, 92, 34, 92).Grow(2);
-        return new IconDesign("Cupcake", [Rgb(84, 196, 206), Rgb(44, 148, 170), Rgb(252, 150, 192), Rgb(255, 206, 226), Rgb(222, 36, 60)], p =>
+        return new IconDesign("Cupcake", [Rgb(84, 196, 206), Rgb(28, 122, 152), Rgb(252, 150, 192), Rgb(255, 228, 240), Rgb(222, 36, 60)], p =>
         {
             p.Fill(wrapper, 0);
             for (var i = -2; i <= 2; i++)
@@ -416,7 +416,7 @@ public static class IconArt
         var ring = Shape.Ellipse(50, 52, 46, 13).Ring(7).Rotate(-16, 50, 52);
         var front = Shape.HalfPlane(50, 52, 0, -1).Rotate(-16, 50, 52);
         var ball = Shape.Circle(50, 50, 26);
-        return new IconDesign("Planet", [Rgb(150, 112, 232), Rgb(196, 166, 252), Rgb(255, 168, 60), Rgb(255, 230, 110)], p =>
+        return new IconDesign("Planet", [Rgb(150, 112, 232), Rgb(196, 166, 252), Rgb(255, 150, 40), Rgb(255, 230, 110)], p =>
         {
             p.Fill(Shape.Union(Shape.Star(15, 16, 10, 3.8f, 4), Shape.Star(86, 84, 9, 3.5f, 4), Shape.Star(85, 14, 6.5f, 2.8f, 4), Shape.Circle(14, 82, 4.5f)), 3);
             p.Fill(ring, 2);

@@ -66,9 +66,13 @@ public static class SliceMeshes
         if (cutFaces) AddFacing(builder, [new(-h, -h, from), new(-h, h, from), new(h, h, from), new(h, -h, from)], face, Vector3.UnitZ);
     }
 
-    /// <summary>A flat quad whose front faces <paramref name="outward"/>, whatever order its corners come in.</summary>
-    private static void AddFacing(MeshBuilder builder, Vector3[] quad, Vector2[] uv, Vector3 outward)
+    private static void AddFacing(MeshBuilder builder, Vector3[] quad, Vector2[] uv, Vector3 outward) =>
+        AddFacing(builder, quad, uv, outward, new Color32(255, 255, 255, 255));
+
+    /// <summary>A flat convex polygon whose front faces <paramref name="outward"/>, whatever order its corners come in; no texture coordinates give 0.</summary>
+    private static void AddFacing(MeshBuilder builder, Vector3[] quad, Vector2[]? uv, Vector3 outward, Color32 color)
     {
+        uv ??= new Vector2[quad.Length];
         var front = Vector3.Cross(quad[1] - quad[0], quad[2] - quad[0]);
         // Wound clockwise seen from outside (the engine's front side), the edges' cross product points outward.
         if (Vector3.Dot(front, outward) < 0f)
@@ -76,42 +80,95 @@ public static class SliceMeshes
             Array.Reverse(quad);
             Array.Reverse(uv);
         }
-        var white = new Color32(255, 255, 255, 255);
-        var first = builder.AddVertex(quad[0], outward, uv[0], white);
-        for (var i = 1; i < quad.Length; i++) builder.AddVertex(quad[i], outward, uv[i], white);
-        builder.AddTriangle(first, first + 1, first + 2);
-        builder.AddTriangle(first, first + 2, first + 3);
+        var first = builder.AddVertex(quad[0], outward, uv[0], color);
+        for (var i = 1; i < quad.Length; i++) builder.AddVertex(quad[i], outward, uv[i], color);
+        for (var i = 2; i < quad.Length; i++) builder.AddTriangle(first, first + i - 1, first + i);
     }
 
     /// <summary>
-    /// A cleaver seen with its blade in the x–y plane, cutting edge down: a steel blade centred on the
-    /// origin, a darker spine, a bright bevel along the edge, and a wooden handle off the +x end.
+    /// A cleaver with its blade in the x–y plane, cutting edge down along y = 0 and centred on x = 0: a
+    /// polished steel blade whose lower part narrows to the edge in two bevels, a thicker spine, a steel
+    /// bolster and a rounded wooden handle with brass rivets off the +x end. Vertex alpha marks the
+    /// polished metal for the steel shader; the blade's faces carry texture coordinates across their
+    /// length and height for its sheen.
     /// </summary>
-    public static Mesh Cleaver(Vector2 bladeSize, float thickness)
+    public static Mesh Cleaver(Vector2 bladeSize, float thickness, float handleLength)
     {
         var builder = new MeshBuilder();
-        var steel = new Color32(128, 136, 148, 255);
-        var spine = new Color32(62, 66, 74, 255);
-        var bevel = new Color32(214, 222, 232, 255);
-        var bolster = new Color32(140, 120, 92, 255);
-        var handle = new Color32(74, 44, 28, 255);
-        var rivet = new Color32(210, 196, 160, 255);
+        var steel = new Color32(176, 184, 196, 255);
+        var edge = new Color32(222, 228, 236, 255);
+        var spine = new Color32(120, 126, 136, 255);
+        var wood = new Color32(92, 52, 30, 0);
+        var brass = new Color32(226, 190, 120, 200);
         var w = bladeSize.X;
         var h = bladeSize.Y;
-        var bevelHeight = h * 0.16f;
-        builder.AddBox(new Vector3(0f, bevelHeight * 0.5f, 0f), new Vector3(w, h - bevelHeight, thickness), steel);
-        builder.AddBox(new Vector3(0f, -h * 0.5f + bevelHeight * 0.5f, 0f), new Vector3(w, bevelHeight, thickness * 0.45f), bevel);
-        builder.AddBox(new Vector3(0f, h * 0.5f - h * 0.05f, 0f), new Vector3(w, h * 0.1f, thickness * 1.4f), spine);
-        var handleLength = w * 0.32f;
-        var handleHeight = h * 0.3f;
-        var handleY = h * 0.22f;
-        builder.AddBox(new Vector3(w * 0.5f + h * 0.06f, handleY, 0f), new Vector3(h * 0.12f, handleHeight * 1.15f, thickness * 3.2f), bolster);
-        builder.AddBox(new Vector3(w * 0.5f + h * 0.12f + handleLength * 0.5f, handleY, 0f), new Vector3(handleLength, handleHeight, thickness * 3f), handle);
+        var bevel = h * 0.28f;
+        var t = thickness * 0.5f;
+        float x0 = -w * 0.5f, x1 = w * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var normal = new Vector3(0f, 0f, side);
+            AddFacing(builder, [new(x0, bevel, side * t), new(x1, bevel, side * t), new(x1, h, side * t), new(x0, h, side * t)],
+                [new(0f, bevel / h), new(1f, bevel / h), new(1f, 1f), new(0f, 1f)], normal, steel);
+            var slope = Vector3.Normalize(new Vector3(0f, -t, side * bevel));
+            AddFacing(builder, [new(x0, 0f, 0f), new(x1, 0f, 0f), new(x1, bevel, side * t), new(x0, bevel, side * t)],
+                [new(0f, 0f), new(1f, 0f), new(1f, bevel / h), new(0f, bevel / h)], slope, edge);
+        }
+        AddFacing(builder, [new(x0, 0f, 0f), new(x0, bevel, -t), new(x0, h, -t), new(x0, h, t), new(x0, bevel, t)], null, -Vector3.UnitX, steel);
+        builder.AddBox(new Vector3(0f, h - h * 0.05f, 0f), new Vector3(w, h * 0.1f, thickness * 1.6f), spine);
+
+        var handleY = h * 0.62f;
+        var handleRadius = h * 0.17f;
+        builder.AddBox(new Vector3(x1 + h * 0.07f, handleY, 0f), new Vector3(h * 0.14f, handleRadius * 2.5f, handleRadius * 2.2f), spine);
+        AddRoundBar(builder, new Vector3(x1 + h * 0.14f, handleY, 0f), handleLength, handleRadius, wood);
         for (var i = 1; i <= 3; i++)
         {
-            var x = w * 0.5f + h * 0.12f + handleLength * i / 4f;
-            builder.AddBox(new Vector3(x, handleY, 0f), new Vector3(handleHeight * 0.22f, handleHeight * 0.22f, thickness * 3.3f), rivet);
+            var x = x1 + h * 0.14f + handleLength * i / 4f;
+            builder.AddBox(new Vector3(x, handleY, 0f), new Vector3(handleRadius * 0.5f, handleRadius * 0.5f, handleRadius * 2.15f), brass);
         }
         return builder.ToMesh("cleaver");
+    }
+
+    /// <summary>An eight-sided bar along +x from <paramref name="start"/>, smooth-shaded, closed at the far end.</summary>
+    private static void AddRoundBar(MeshBuilder builder, Vector3 start, float length, float radius, Color32 color)
+    {
+        const int sides = 8;
+        var first = builder.VertexCount;
+        var positions = new Vector3[(sides + 1) * 2];
+        for (var i = 0; i <= sides; i++)
+        {
+            var a = (i + 0.5f) * MathF.Tau / sides;
+            var n = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+            var u = (float)i / sides;
+            positions[i * 2] = start + n * radius;
+            positions[i * 2 + 1] = start + n * radius * 0.92f + new Vector3(length, 0f, 0f);
+            builder.AddVertex(positions[i * 2], n, new Vector2(u, 0f), color);
+            builder.AddVertex(positions[i * 2 + 1], n, new Vector2(u, 1f), color);
+        }
+        // Seen from outside, each side's quad runs base, far end, next far end: clockwise once the
+        // angle turns the way the cross product says.
+        var turn = Vector3.Dot(Vector3.Cross(positions[1] - positions[0], positions[3] - positions[0]), positions[0] - start) >= 0f;
+        for (var i = 0; i < sides; i++)
+        {
+            int b0 = first + i * 2, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
+            if (turn)
+            {
+                builder.AddTriangle(b0, t0, t1);
+                builder.AddTriangle(b0, t1, b1);
+            }
+            else
+            {
+                builder.AddTriangle(b0, t1, t0);
+                builder.AddTriangle(b0, b1, t1);
+            }
+        }
+        var end = start + new Vector3(length, 0f, 0f);
+        var ring = new Vector3[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var a = (i + 0.5f) * MathF.Tau / sides;
+            ring[i] = end + new Vector3(0f, MathF.Cos(a), MathF.Sin(a)) * radius * 0.92f;
+        }
+        AddFacing(builder, ring, null, Vector3.UnitX, color);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberkit.Client;
 using Emberkit.Content.Board;
+using Emberkit.Content.Common;
 using Emberkit.Content.Scenes;
 using Emberkit.Engine;
 
@@ -29,7 +30,12 @@ public static class SliceModeContent
     /// <summary>Feed speed: about 18 units of stick length go through in some 10 s of feeding.</summary>
     private const float OFFSET_SPEED = 1.8f;
 
-    private static readonly Vector2 BladeSize = new(25f, 4.5f);
+    private static readonly Vector2 BladeSize = new(22f, 4f);
+
+    private const float HANDLE_LENGTH = 6f;
+
+    /// <summary>The tabletop the sticks lie on, just under the lowest stick's body.</summary>
+    private const float TABLE_TOP = 0.1f;
 
     /// <summary>The blade rectangle reaches far above the cutting edge: whatever the edge has passed stays under it.</summary>
     private static readonly Vector2 CutAreaSize = new(BladeSize.X, 60f);
@@ -39,7 +45,8 @@ public static class SliceModeContent
     private static readonly Lazy<Mesh> slicedPiece = new(SliceMeshes.SlicedPiece);
     private static readonly Lazy<Mesh> headPiece = new(SliceMeshes.HeadPiece);
     private static readonly Lazy<Mesh> bodyPiece = new(SliceMeshes.BodyPiece);
-    private static readonly Lazy<Mesh> cleaver = new(static () => SliceMeshes.Cleaver(BladeSize, 0.18f));
+    private static readonly Lazy<Mesh> cleaver = new(static () => SliceMeshes.Cleaver(BladeSize, 0.22f, HANDLE_LENGTH));
+    private static readonly Lazy<Mesh> table = new(BuildTableMesh);
 
     /// <summary>The slice mode with its knife controller, board template and camera rig, ready for the game manager's <c>cutMatches</c>.</summary>
     public static SliceMatches Build()
@@ -53,6 +60,7 @@ public static class SliceModeContent
         mode.matchesGridTemplate = BuildBoard();
         mode.controller = BuildController();
         BuildCameraRig(modeObject.Transform);
+        ContentMaterials.Model("Table", modeObject.Transform, table.Value, ContentMaterials.Lit("slice table"));
         return mode;
     }
 
@@ -108,6 +116,7 @@ public static class SliceModeContent
         emitter.renderMode = ParticleSystemRenderMode.Mesh;
         emitter.blendMode = ParticleBlendMode.Opaque;
         emitter.mesh = mesh;
+        emitter.material = new Material(SliceShaders.PieceShader()) { Name = name };
         emitter.startSize3D = true;
         return emitter;
     }
@@ -123,9 +132,10 @@ public static class SliceModeContent
         controller.progressPerSecond = PROGRESS_PER_SECOND;
         controller.unprogressPerSecond = UNPROGRESS_PER_SECOND;
         controller.offsetThreshoild = 0.1f;
-        controller.startPosition = new Vector3(0f, BoardSize.Y + 5f, BLADE_Z);
+        // At rest the edge's low end stays a stick's height above the tallest picture's top row.
+        controller.startPosition = new Vector3(0f, BoardSize.Y + 2.5f, BLADE_Z);
         controller.endPosition = new Vector3(0f, -1f, BLADE_Z);
-        controller.startRotation = new Vector3(0f, 0f, 9f);
+        controller.startRotation = new Vector3(0f, 0f, 5f);
         controller.endRotation = Vector3.Zero;
         // A chop: slow off the mark, fastest as it meets the sticks.
         controller.positionInterpolation = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0.2f), new Keyframe(1f, 1f, 1.9f, 0f));
@@ -138,9 +148,8 @@ public static class SliceModeContent
 
         var model = SceneObject.CreateTemplate("cleaver");
         model.Transform.SetParent(knifeObject.Transform, worldPositionStays: false);
-        model.Transform.LocalPosition = new Vector3(0f, BladeSize.Y * 0.5f, 0f);
         model.AddComponent<MeshFilter>().SharedMesh = cleaver.Value;
-        var material = new Material(Shader.Find(BuiltinShaders.Lit)!) { Name = "cleaver" };
+        var material = new Material(SliceShaders.SteelShader()) { Name = "cleaver" };
         model.AddComponent<MeshRenderer>().SharedMaterial = material;
 
         var bladeObject = SceneObject.CreateTemplate("blade");
@@ -154,13 +163,36 @@ public static class SliceModeContent
 
     /// <summary>
     /// The rig the mode pushes aside when a new board comes in, so that the board arrives from the side;
-    /// its portrait camera stands in front of the heads, a little to the left and above, framing the
-    /// board and the knife at rest.
+    /// its portrait camera stands in front of the heads, to the left and above, so the sticks' sides
+    /// show. It frames the whole board, as deep as the sticks reach, and the knife at rest in the band
+    /// between the header and the Done! button of a portrait view.
     /// </summary>
     public static void BuildCameraRig(Transform mode)
     {
-        var rotation = Rotations.Euler(10f, 15f, 0f);
-        var target = new Vector3(-1.5f, BoardSize.Y * 0.6f, 4f);
-        CameraRig.Build(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 54f, rotation, 200f, new Color(0.12f, 0.1f, 0.11f));
+        var rotation = Rotations.Euler(12f, 10f, 0f);
+        var target = new Vector3(4f, 10.5f, 8f);
+        CameraRig.Build(mode, "Slice camera rig", target - Vector3.Transform(Vector3.UnitZ, rotation) * 88f, rotation, 300f, new Color(0.12f, 0.1f, 0.11f));
+    }
+
+    /// <summary>
+    /// A butcher-block table under the board: strips of wood in a few shades running along the sticks,
+    /// from just in front of the blade to behind the longest stick.
+    /// </summary>
+    private static Mesh BuildTableMesh()
+    {
+        var builder = new MeshBuilder();
+        Color32[] shades = [new(168, 116, 72), new(156, 106, 64), new(176, 124, 78), new(160, 110, 68), new(150, 100, 62)];
+        const float strip = 1.5f;
+        const int strips = 25;
+        const float depth = 1.6f;
+        // The front edge just ahead of the heads: chips thrown towards the viewer fall off it rather than through it.
+        var front = -4f;
+        var back = SliceableMatchstick.HEIGHT + 10f;
+        for (var i = 0; i < strips; i++)
+        {
+            var x = (i - (strips - 1) * 0.5f) * strip;
+            builder.AddBox(new Vector3(x, TABLE_TOP - depth * 0.5f, (front + back) * 0.5f), new Vector3(strip * 0.98f, depth, back - front), shades[i * 3 % shades.Length], bottom: false);
+        }
+        return builder.ToMesh("slice table");
     }
 }

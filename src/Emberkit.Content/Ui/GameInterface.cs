@@ -80,9 +80,7 @@ public static class GameInterface
     {
         var home = Menu(canvas, "HomeMenu", GameManager.GameState.Idle);
         // Opaque: the level waiting behind the home screen (a board, a knife) stays out of sight.
-        var shade = UiKit.Panel("Backdrop", home.Transform, UiKit.Night);
-        shade.Type = ImageType.Simple;
-        shade.RectTransform.Stretch(-20f);
+        UiKit.Cover("Backdrop", home.Transform, UiKit.Night);
 
         var dayPlate = UiKit.Panel("DayPlate", home.Transform, new Color(1f, 1f, 1f, 0.08f));
         dayPlate.RectTransform.Place(new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 110f));
@@ -148,9 +146,7 @@ public static class GameInterface
         var menu = root.SceneObject.AddComponent<BasicMenu>();
         menu.duration = 0.2f;
 
-        var dim = UiKit.Panel("Dim", root.Transform, new Color(0f, 0f, 0f, 0.6f));
-        dim.Type = ImageType.Simple;
-        dim.RectTransform.Stretch(-20f);
+        UiKit.Cover("Dim", root.Transform, new Color(0f, 0f, 0f, 0.6f));
         var panel = UiKit.Panel("Panel", root.Transform, new Color(0.2f, 0.14f, 0.13f));
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 1160f));
         var title = UiKit.Label("Title", panel.Transform, "Settings", 80f, UiKit.Ember);
@@ -228,9 +224,7 @@ public static class GameInterface
         scaler.matchWidthOrHeight = 0.5f;
         root.AddComponent<CanvasGroup>();
         root.AddComponent<CanvasGroupFadeAnimation>();
-        var dim = UiKit.Panel("Dim", root.Transform, new Color(0f, 0f, 0f, 0.7f));
-        dim.Type = ImageType.Simple;
-        dim.RectTransform.Stretch(-20f);
+        UiKit.Cover("Dim", root.Transform, new Color(0f, 0f, 0f, 0.7f));
         var panel = UiKit.Panel("Panel", root.Transform, new Color(0.2f, 0.14f, 0.13f));
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 460f));
         var title = UiKit.Label("Title", panel.Transform, "No connection", 76f, UiKit.Ember);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberkit.Client.UI;
 using Emberkit.Engine;
 using Emberkit.Managers;
@@ -83,5 +84,36 @@ public sealed class HomeAndSettingsTests : IDisposable
 
         _ = new PlayerSession(dataDirectory);
         Assert.True(ColorMarks.Enabled);
+    }
+
+    /// <summary>The home screen hides the level waiting behind it, and the settings dim it, right into the view's corners.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_home_backdrop_and_the_settings_dim_are_plain_rectangles_over_the_whole_view(int width, int height)
+    {
+        var session = new PlayerSession(dataDirectory);
+        session.Host.SetScreenSize(width, height);
+        session.Press(KeyCode.Escape);
+        session.Host.Step(30);
+        AssertCoversTheView(session.Ui("HomeMenu"), "Backdrop");
+
+        session.Click(session.Ui("SettingsButton"));
+        session.Host.Step(30);
+        AssertCoversTheView(session.Ui("SettingsMenu"), "Dim");
+    }
+
+    private static void AssertCoversTheView(SceneObject menu, string name)
+    {
+        var cover = menu.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == name);
+        Assert.Null(cover.Sprite);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        cover.RectTransform.GetScreenCorners(corners);
+        var view = Camera.Main!.PixelRect;
+        foreach (var corner in corners)
+        {
+            Assert.True(corner.X <= view.X || corner.X >= view.X + view.Width, $"{name} corner {corner} inside the view {view}");
+            Assert.True(corner.Y <= view.Y || corner.Y >= view.Y + view.Height, $"{name} corner {corner} inside the view {view}");
+        }
     }
 }

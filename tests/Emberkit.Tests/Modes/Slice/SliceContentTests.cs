@@ -126,4 +126,52 @@ public class SliceContentTests
         var edge = camera.WorldToViewportPoint(game.Mode.Controller!.startPosition);
         Assert.InRange(edge.Y, 0.02f, 0.98f);
     }
+
+    /// <summary>
+    /// At a phone's portrait view the whole board, as deep as its sticks reach and as wide and tall as
+    /// any picture may be, and the knife at rest lie in the band between the header (day, progress and
+    /// reference picture) and the Done! button, and inside the view's sides.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_camera_keeps_the_whole_board_and_the_resting_knife_between_the_header_and_the_buttons(int width, int height)
+    {
+        using var game = new ContentGame();
+        game.Host.SetScreenSize(width, height);
+        game.Host.Step(240);
+        var camera = Camera.Main!;
+        var board = game.Mode.ActiveGrid!;
+        var origin = board.transform.Position;
+        var deepest = board.PlacedSticks!.Cast<SliceableMatchstick?>().Where(s => s is not null).Min(s => s!.transform.Position.Z);
+        const float head = 0.4f;
+        var boardBox = Bounds.FromMinMax(
+            new Vector3(origin.X - head, 0.5f - head, deepest - SliceableMatchstick.HEIGHT - head),
+            new Vector3(origin.X + board.Size.X + head, 0.5f + board.Size.Y + head, origin.Z));
+        var knife = game.Mode.Controller!.knife!.GetComponentInChildren<MeshRenderer>()!.Bounds;
+
+        foreach (var (what, box) in new[] { ("board", boardBox), ("knife", knife) })
+        {
+            foreach (var corner in Corners(box))
+            {
+                var viewport = camera.WorldToViewportPoint(corner);
+                Assert.True(viewport.X is >= 0.02f and <= 0.98f, $"{what} corner {corner} at viewport x {viewport.X}");
+                Assert.True(viewport.Y is >= PlayAreaBottom and <= PlayAreaTop, $"{what} corner {corner} at viewport y {viewport.Y}");
+            }
+        }
+    }
+
+    /// <summary>The top of the Done! button, a fraction of the view's height.</summary>
+    private const float PlayAreaBottom = 0.25f;
+
+    /// <summary>The bottom of the header's plate.</summary>
+    private const float PlayAreaTop = 0.79f;
+
+    private static IEnumerable<Vector3> Corners(Bounds box)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            yield return new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+        }
+    }
 }
