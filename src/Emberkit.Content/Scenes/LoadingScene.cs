@@ -18,8 +18,8 @@ public static class LoadingScene
         var canvas = UiKit.Canvas(scene, "LoadingCanvas", 100);
         canvas.AddComponent<KeepAcrossSceneLoads>();
 
-        var backdrop = UiKit.Panel("Backdrop", canvas.Transform, UiKit.Night, UiSprites.Rounded);
-        backdrop.Type = ImageType.Simple;
+        // A plain rectangle past the view's edges, so nothing of the scene loading behind shows at the sides.
+        var backdrop = UiKit.Cover("Backdrop", canvas.Transform, UiKit.Night);
         backdrop.RectTransform.Stretch(-40f);
         var group = backdrop.SceneObject.AddComponent<CanvasGroup>();
 
