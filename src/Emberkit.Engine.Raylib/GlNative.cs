@@ -2,16 +2,39 @@ using System.Runtime.InteropServices;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, and naming the renderer.</summary>
+/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, naming the renderer, and scaled copies between framebuffers.</summary>
 internal static partial class GlNative
 {
     public const uint DepthBufferBit = 0x00000100;
     public const uint ColorBufferBit = 0x00004000;
     private const uint GlRenderer = 0x1F01;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Linear = 0x2601;
 
     private static readonly nint library = LoadLibrary();
     private static readonly unsafe delegate* unmanaged<uint, void> clear = (delegate* unmanaged<uint, void>)Export("glClear");
     private static readonly unsafe delegate* unmanaged<uint, byte*> getString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+    private static readonly unsafe delegate* unmanaged<uint, uint, void> bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
+    private static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+
+    private static readonly unsafe delegate* unmanaged<uint> getError = (delegate* unmanaged<uint>)Export("glGetError");
+
+    public static unsafe uint LastError() => getError != null ? getError() : 0;
+
+    public static unsafe bool CanBlit => bindFramebuffer != null && blitFramebuffer != null;
+
+    /// <summary>Copies a rectangle of one framebuffer's colour into another's, scaled with linear filtering (0 is the window).</summary>
+    public static unsafe void BlitColor(uint from, int x0, int y0, int x1, int y1, uint to, int dx0, int dy0, int dx1, int dy1)
+    {
+        if (!CanBlit) return;
+        bindFramebuffer(ReadFramebuffer, from);
+        bindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(x0, y0, x1, y1, dx0, dy0, dx1, dy1, ColorBufferBit, Linear);
+        bindFramebuffer(ReadFramebuffer, 0);
+        bindFramebuffer(DrawFramebuffer, 0);
+    }
 
     public static unsafe void Clear(uint mask)
     {

@@ -17,6 +17,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     private readonly InputBridge input = new();
     private readonly WindowOptions options;
     private readonly OverlayCanvas canvas;
+    private readonly SideFill sideFill = new();
     private Rect windowView;
     private Rect framebufferView;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
@@ -151,6 +152,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         World.Step(dt);
+        sideFill.Draw(windowView, framebufferView);
         FramesDrawn++;
         if (screenshotPath is not null)
         {
@@ -279,6 +281,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         if (ReferenceEquals(World.Rendering, this)) World.Rendering = null;
         World.Graphics.Device = new HeadlessRenderDevice();
         Renderer.Dispose();
+        sideFill.Dispose();
         Fonts.Dispose();
         RL.CloseWindow();
     }
