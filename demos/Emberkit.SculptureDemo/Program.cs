@@ -4,11 +4,13 @@ using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
 using Emberkit.SculptureDemo;
 
-// Usage: Emberkit.SculptureDemo [SCREENSHOT.png] [--sculpture N] [--burnt R] [--turn DEGREES] [--distance D] [--frames N]
+// Usage: Emberkit.SculptureDemo [SCREENSHOT.png] [--sculpture N] [--burnt R] [--turn DEGREES] [--distance D] [--frames N] [--uncapped]
 // Shows one sculpture. With --burnt, a fire started on the figure's front has eaten R units around it.
+// With --uncapped, frames follow each other without waiting for the display, so the time per frame is the renderer's.
 string? screenshot = null;
 int index = 0, frames = 30;
 float burnt = 0f, turn = 0f, distance = 70f;
+var uncapped = false;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => args[++i];
@@ -19,6 +21,7 @@ for (var i = 0; i < args.Length; i++)
         case "--turn": turn = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--distance": distance = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--uncapped": uncapped = true; break;
         default: screenshot = args[i]; break;
     }
 }
@@ -27,6 +30,7 @@ var world = new World();
 World.Current = world;
 Application.DataPath = Path.Combine(Path.GetTempPath(), "emberkit-sculpture-demo-" + Environment.ProcessId);
 Screen.SetSize(540, 960);
+if (uncapped) QualitySettings.VSyncCount = 0;
 var sculpture = SculptureStage.Build(index, distance);
 sculpture.Transform.Rotation = Rotations.AngleAxis(turn, Vector3.UnitY) * sculpture.Transform.Rotation;
 if (burnt > 0f)

@@ -10,7 +10,7 @@ namespace Emberkit.Content.Burn;
 /// </summary>
 public static class SculptureDesigns
 {
-    /// <summary>Sticks per figure: about 43,000 triangles each.</summary>
+    /// <summary>Sticks per figure: about 14,400 triangles each.</summary>
     public const int STICKS = 3600;
 
     public static IReadOnlyList<SculptureDesign> All { get; } = [Heart(), House(), Tree(), Cat()];

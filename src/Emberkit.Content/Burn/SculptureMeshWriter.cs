@@ -5,22 +5,26 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit. A stick is a three-sided body without caps and a
-/// small three-sided double-pointed head: 11 vertices, 12 triangles. What the sculpture shader reads
-/// per vertex: texture x is 0 on the body and 1 on the head, texture y runs from 0 at the base to 1
-/// at the tip; the colour is the body's or the head's, its alpha a random byte of the stick's own;
-/// the tangent's xyz is the stick's centre, so the whole stick burns at once.
+/// a new mesh when the next stick would not fit. A stick is two quads that the sculpture shader turns
+/// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
+/// and a square across the head, shaded as a ball; 8 vertices, 4 triangles. What the shader reads per
+/// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
+/// up = axis × side), so the mesh's bounds and vertices still outline the sticks and the shader reads
+/// each corner's side and its distance from the axis back from it; the normal is the stick's axis
+/// (towards the head); texture x is 0 on the body and 1 on the head, texture y runs from 0 at the
+/// base to 1 at the tip; the colour is the body's or the head's, its alpha a random byte of the
+/// stick's own; the tangent's xyz is the stick's centre, so the whole stick burns at once.
 /// </summary>
 public sealed class SculptureMeshWriter
 {
-    public const int VerticesPerStick = 11;
-    public const int TrianglesPerStick = 12;
+    public const int VerticesPerStick = 8;
+    public const int TrianglesPerStick = 4;
 
     public const float Length = 2.6f;
-    public const float BodyRadius = 0.12f;
-    public const float HeadRadius = 0.2f;
-
-    private const int Sides = 3;
+    /// <summary>The radius of the round rod the body is shaded as.</summary>
+    public const float BodyRadius = 0.1f;
+    /// <summary>The radius of the ball the head is shaded as, before the stick's scale.</summary>
+    public const float HeadRadius = 0.15f;
 
     private readonly string name;
     private readonly List<Mesh> meshes = [];
@@ -30,53 +34,44 @@ public sealed class SculptureMeshWriter
     private readonly List<Color32> colors = [];
     private readonly List<Vector4> tangents = [];
     private readonly List<int> triangles = [];
+    private float reach;
 
     public SculptureMeshWriter(string name) => this.name = name;
 
-    /// <summary>Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head), turned by <paramref name="roll"/> radians about it.</summary>
-    public void AddStick(Vector3 center, Vector3 axis, float roll, float scale, Color32 body, Color32 head)
+    /// <summary>
+    /// The side of the rest frame about <paramref name="axis"/>; the sculpture shader works out the same
+    /// vector to read a corner's side back from its position.
+    /// </summary>
+    public static Vector3 RestSide(Vector3 axis) =>
+        Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
+
+    /// <summary>Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head).</summary>
+    public void AddStick(Vector3 center, Vector3 axis, float scale, Color32 body, Color32 head)
     {
         if (positions.Count + VerticesPerStick > Mesh.MaxVertices) Flush();
         var length = Length * scale;
-        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
+        var side = RestSide(axis);
         var up = Vector3.Cross(axis, side);
         var start = center - axis * (length * 0.5f);
         var tangent = new Vector4(center, 1f);
 
         var headLength = 0.6f * scale;
         var bodyEnd = length - headLength * 0.6f;
-        var first = positions.Count;
-        for (var i = 0; i < Sides; i++)
-        {
-            var radial = Radial(side, up, roll + i * MathF.Tau / Sides);
-            Add(start + radial * BodyRadius, radial, new Vector2(0f, 0f), body, tangent);
-            Add(start + axis * bodyEnd + radial * BodyRadius, radial, new Vector2(0f, bodyEnd / length), body, tangent);
-        }
-        for (var i = 0; i < Sides; i++)
-        {
-            var j = (i + 1) % Sides;
-            int b0 = first + i * 2, t0 = b0 + 1, b1 = first + j * 2, t1 = b1 + 1;
-            var outward = Radial(side, up, roll + (i + 0.5f) * MathF.Tau / Sides);
-            AddFacing(b0, b1, t1, outward);
-            AddFacing(b0, t1, t0, outward);
-        }
-
-        var neck = Add(start + axis * (length - headLength), -axis, new Vector2(1f, (length - headLength) / length), head, tangent);
-        var bulgeAt = length - headLength * 0.42f;
-        var ring = positions.Count;
-        for (var i = 0; i < Sides; i++)
-        {
-            var radial = Radial(side, up, roll + (i + 0.5f) * MathF.Tau / Sides);
-            Add(start + axis * bulgeAt + radial * (HeadRadius * scale), radial, new Vector2(1f, bulgeAt / length), head, tangent);
-        }
-        var tip = Add(start + axis * length, axis, new Vector2(1f, 1f), head, tangent);
-        for (var i = 0; i < Sides; i++)
-        {
-            int a = ring + i, b = ring + (i + 1) % Sides;
-            var outward = Radial(side, up, roll + (i + 1f) * MathF.Tau / Sides);
-            AddFacing(neck, a, b, outward - axis * 0.5f);
-            AddFacing(a, tip, b, outward + axis * 0.5f);
-        }
+        var headAt = length - headLength * 0.45f;
+        var headRadius = HeadRadius * scale;
+        var headCentre = start + axis * headAt;
+        var headAlong = headAt / length;
+        var end = start + axis * bodyEnd;
+        AddQuad(
+            start - side * BodyRadius, start + side * BodyRadius,
+            end + side * BodyRadius, end - side * BodyRadius,
+            axis, new Vector2(0f, 0f), new Vector2(0f, bodyEnd / length), body, tangent);
+        AddQuad(
+            headCentre + (-side - up) * headRadius, headCentre + (side - up) * headRadius,
+            headCentre + (side + up) * headRadius, headCentre + (-side + up) * headRadius,
+            axis, new Vector2(1f, headAlong), new Vector2(1f, headAlong), head, tangent);
+        // Turned toward the camera a corner reaches this far from where it was laid out.
+        reach = MathF.Max(reach, headRadius * 1.5f);
     }
 
     /// <summary>The meshes written so far, the last one closed.</summary>
@@ -86,34 +81,16 @@ public sealed class SculptureMeshWriter
         return [.. meshes];
     }
 
-    private static Vector3 Radial(Vector3 side, Vector3 up, float angle) => side * MathF.Cos(angle) + up * MathF.Sin(angle);
-
-    private int Add(Vector3 position, Vector3 normal, Vector2 texCoord, Color32 color, Vector4 tangent)
+    /// <summary>Four corners, the first two at <paramref name="from"/> and the last two at <paramref name="to"/>, wound to face the camera once the shader turns them.</summary>
+    private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 axis, Vector2 from, Vector2 to, Color32 color, Vector4 tangent)
     {
-        positions.Add(position);
-        normals.Add(normal);
-        uv.Add(texCoord);
-        colors.Add(color);
-        tangents.Add(tangent);
-        return positions.Count - 1;
-    }
-
-    /// <summary>Adds the triangle wound so that its front faces <paramref name="outward"/>.</summary>
-    private void AddFacing(int a, int b, int c, Vector3 outward)
-    {
-        var pa = positions[a];
-        var front = Vector3.Cross(positions[b] - pa, positions[c] - pa);
-        triangles.Add(a);
-        if (Vector3.Dot(front, outward) >= 0f)
-        {
-            triangles.Add(b);
-            triangles.Add(c);
-        }
-        else
-        {
-            triangles.Add(c);
-            triangles.Add(b);
-        }
+        var first = positions.Count;
+        positions.AddRange([a, b, c, d]);
+        normals.AddRange([axis, axis, axis, axis]);
+        uv.AddRange([from, from, to, to]);
+        colors.AddRange([color, color, color, color]);
+        tangents.AddRange([tangent, tangent, tangent, tangent]);
+        triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
     }
 
     private void Flush()
@@ -126,6 +103,8 @@ public sealed class SculptureMeshWriter
         mesh.Tangents = [.. tangents];
         mesh.Triangles = [.. triangles];
         mesh.RecalculateBounds();
+        var bounds = mesh.Bounds;
+        mesh.Bounds = bounds with { Size = bounds.Size + new Vector3(reach * 2f) };
         meshes.Add(mesh);
         positions.Clear();
         normals.Clear();

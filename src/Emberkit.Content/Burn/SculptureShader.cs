@@ -5,13 +5,16 @@ using Emberkit.Engine;
 namespace Emberkit.Content.Burn;
 
 /// <summary>
-/// The look of a matchstick sculpture ("Emberkit/Sculpture", GLSL 330). Unburnt sticks look like the
-/// drawing's: wood or dyed bodies and coloured heads, lit by the scene's lights. Under "_ALLOW_BURNING"
-/// the five burning points ("_BurningLocalPoint_1" to "_5": xyz in the sculpture's object space, w the
-/// burnt radius, zero when unused) char every stick whose centre lies inside a burnt radius, with
-/// embers dying away behind the front; in the band about one unit outside it the wood scorches and
-/// glows orange-red and the heads flare. Sticks are a few pixels wide, so everything, the lighting
-/// included, is worked out per vertex and the fragment stage only writes the colour.
+/// The look of a matchstick sculpture ("Emberkit/Sculpture", GLSL 330) on the sticks of
+/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each head's square to face the camera and
+/// each body's strip about its axis toward it, and the fragment stage shades them as a ball and a round
+/// rod. Unburnt sticks look like the drawing's: wood or dyed bodies and coloured heads, lit by the scene's
+/// lights. Under "_ALLOW_BURNING" the five burning points ("_BurningLocalPoint_1" to "_5": xyz in the
+/// sculpture's object space, w the burnt radius, zero when unused) char every stick whose centre lies
+/// inside a burnt radius, with embers dying away behind the front; in the band about one unit outside it
+/// the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so all that
+/// is one value per stick, the colours, the burn and the gathering of the lights, is worked out per
+/// vertex; the fragment stage only bends the light over the ball or the rod.
 /// </summary>
 public static class SculptureShader
 {
@@ -23,8 +26,16 @@ public static class SculptureShader
         uniform vec4 _BurningLocalPoint_3;
         uniform vec4 _BurningLocalPoint_4;
         uniform vec4 _BurningLocalPoint_5;
-        out vec3 fragColor;
-        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
+        out vec2 fragCorner;
+        flat out float fragIsHead;
+        flat out vec3 fragRight;
+        flat out vec3 fragUp;
+        flat out vec3 fragToCamera;
+        flat out vec3 fragAlbedo;
+        flat out vec3 fragEmission;
+        flat out vec3 fragPointDirection;
+        flat out vec3 fragPointColor;
+        """ + ShaderPreamble.Lighting + """
 
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)
@@ -37,9 +48,16 @@ public static class SculptureShader
             float isHead = step(0.5, vertexTexCoord.x);
             float seed = vertexColor.a;
             vec3 stick = vertexTangent.xyz;
+            vec3 axis = vertexNormal;
             vec3 albedo = vertexColor.rgb;
             vec3 emission = vec3(0.0);
-            vec3 p = vertexPosition;
+            // The corner was laid out in the writer's rest frame: its side and its distance from the axis come back from it.
+            vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
+            vec3 restUp = cross(axis, restSide);
+            vec3 onAxis = stick + axis * dot(vertexPosition - stick, axis);
+            vec3 offset = vertexPosition - onAxis;
+            float radius = abs(dot(offset, restSide));
+            vec2 corner = vec2(sign(dot(offset, restSide)), sign(dot(offset, restUp)));
         #ifdef _ALLOW_BURNING
             float s = min(min(min(outsideBurnt(stick, _BurningLocalPoint_1), outsideBurnt(stick, _BurningLocalPoint_2)),
                               min(outsideBurnt(stick, _BurningLocalPoint_3), outsideBurnt(stick, _BurningLocalPoint_4))),
@@ -63,21 +81,94 @@ public static class SculptureShader
                 vec3 headGlow = vec3(1.0, 0.72, 0.32) * (3.4 * smoothstep(0.0, 0.6, heat)) + vec3(1.0, 0.3, 0.05) * (0.6 * embers);
                 emission = mix(bodyGlow, headGlow, isHead) * flicker;
                 // Charred wood shrinks a little towards the stick's middle.
-                p = stick + (p - stick) * mix(1.0, 0.9, burnt);
+                float shrink = mix(1.0, 0.9, burnt);
+                onAxis = stick + (onAxis - stick) * shrink;
+                // A charred head crumbles more than its wood.
+                radius *= shrink * mix(1.0, 0.85, burnt * isHead);
             }
         #endif
-            vec4 world = instanceTransform * vec4(p, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            fragColor = emberkitExposure(emberkitLighting(albedo, n, world.xyz) + emission);
-            gl_Position = viewProjection * world;
+            float scale = length(instanceTransform[0].xyz);
+            vec3 centre = (instanceTransform * vec4(onAxis, 1.0)).xyz;
+            vec3 worldAxis = normalize(mat3(instanceTransform) * axis);
+            vec3 toCamera = normalize(cameraPosition - centre);
+            radius *= scale;
+            vec3 world;
+            if (isHead > 0.5)
+            {
+                vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+                vec3 right = normalize(cross(hint, toCamera));
+                vec3 up = cross(toCamera, right);
+                // Drawn half a radius nearer, so the ball covers the end of its own body.
+                world = centre + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
+                fragRight = right;
+                fragUp = up;
+                fragToCamera = toCamera;
+            }
+            else
+            {
+                vec3 side = cross(worldAxis, toCamera);
+                float sideLength = length(side);
+                side = sideLength > 1e-5 ? side / sideLength : normalize(mat3(instanceTransform) * restSide);
+                world = centre + side * corner.x * radius;
+                fragRight = side;
+                fragUp = worldAxis;
+                fragToCamera = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
+            }
+
+            // The point lights as one light from one direction for the whole stick: it is small against their reach.
+            vec3 pointDirection = vec3(0.0);
+            vec3 pointColor = vec3(0.0);
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - centre;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                vec3 color = pointLightColor[i] * fade * fade;
+                pointColor += color;
+                pointDirection += toLight / max(d, 0.0001) * (color.r + color.g + color.b);
+            }
+            fragPointDirection = pointDirection / max(length(pointDirection), 1e-6);
+            fragPointColor = pointColor;
+            fragAlbedo = albedo;
+            fragEmission = emission;
+            fragIsHead = isHead;
+            fragCorner = corner;
+            gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string Fragment = ShaderPreamble.Fragment + """
-        in vec3 fragColor;
+    private const string Fragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+        in vec2 fragCorner;
+        flat in float fragIsHead;
+        flat in vec3 fragRight;
+        flat in vec3 fragUp;
+        flat in vec3 fragToCamera;
+        flat in vec3 fragAlbedo;
+        flat in vec3 fragEmission;
+        flat in vec3 fragPointDirection;
+        flat in vec3 fragPointColor;
+
         void main()
         {
-            finalColor = vec4(fragColor, 1.0);
+            vec3 n;
+            float rim = 1.0;
+            if (fragIsHead > 0.5)
+            {
+                float d2 = dot(fragCorner, fragCorner);
+                if (d2 > 1.0) discard;
+                n = fragRight * fragCorner.x + fragUp * fragCorner.y + fragToCamera * sqrt(1.0 - d2);
+                // The ball's edge sinks into the shadow between the heads over about a pixel and a half,
+                // so the silhouette is smooth without multisampling.
+                float pixel = fwidth(d2) * 1.5;
+                rim = mix(1.0, 0.3, smoothstep(1.0 - pixel - 0.06, 1.0, d2));
+            }
+            else
+            {
+                float across = fragCorner.x;
+                n = fragRight * across + fragToCamera * sqrt(max(1.0 - across * across, 0.0));
+            }
+            vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            finalColor = vec4(emberkitExposure(fragAlbedo * light + fragEmission) * rim, 1.0);
         }
         """;
 

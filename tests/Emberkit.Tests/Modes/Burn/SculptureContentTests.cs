@@ -35,7 +35,7 @@ public class SculptureContentTests
         var sticks = vertices / SculptureMeshWriter.VerticesPerStick;
         Assert.InRange(sticks, 3000, 5000);
         Assert.Equal(sticks * SculptureMeshWriter.TrianglesPerStick, triangles);
-        Assert.InRange(triangles, 1, 50_000);
+        Assert.InRange(triangles, 1, 15_000);
     }
 
     [Theory]
@@ -64,11 +64,62 @@ public class SculptureContentTests
                     if (uv[v].X == 1f) heads++;
                     else Assert.Equal(0f, uv[v].X);
                 }
-                Assert.Equal(5, heads);
+                Assert.Equal(SculptureMeshWriter.VerticesPerStick / 2, heads);
             }
         }
         // Hidden surface gets no sticks: only a few, where solids meet in a hollow, dip into a neighbour.
         Assert.True(buried < sticks / 50, $"{buried} of {sticks} sticks inside the figure");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void Every_stick_is_a_head_square_and_a_body_strip_the_shader_can_turn_to_the_camera(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+        // The corners in the order the shader unfolds them: a strip from the base up, then a square on the head.
+        (float Side, float Up)[] square = [(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)];
+        float[] strip = [-1f, 1f, 1f, -1f];
+
+        foreach (var mesh in model.Sticks)
+        {
+            var v = mesh.VertexSpan;
+            var n = mesh.NormalSpan;
+            var uv = mesh.UvSpan;
+            var t = mesh.TangentSpan;
+            var triangles = mesh.TriangleSpan;
+            Assert.True(mesh.Bounds.Contains(v[0]) && mesh.Bounds.Contains(v[^1]));
+            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            {
+                var axis = n[first];
+                var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
+                Assert.Equal(1f, axis.Length(), tolerance: 1e-4f);
+                var side = SculptureMeshWriter.RestSide(axis);
+                var up = Vector3.Cross(axis, side);
+                for (var k = 0; k < 4; k++)
+                {
+                    Assert.Equal(axis, n[first + k]);
+                    Assert.Equal(axis, n[first + 4 + k]);
+                    var head = v[first + 4 + k] - centre;
+                    var offset = head - axis * Vector3.Dot(head, axis);
+                    Assert.Equal(square[k].Side, MathF.Sign(Vector3.Dot(offset, side)));
+                    Assert.Equal(square[k].Up, MathF.Sign(Vector3.Dot(offset, up)));
+                    Assert.Equal(MathF.Abs(Vector3.Dot(offset, side)), MathF.Abs(Vector3.Dot(offset, up)), tolerance: 1e-4f);
+                    var body = v[first + k] - centre;
+                    var across = Vector3.Dot(body, side);
+                    Assert.Equal(strip[k], MathF.Sign(across));
+                    Assert.Equal(SculptureMeshWriter.BodyRadius, MathF.Abs(across), tolerance: 1e-4f);
+                    Assert.Equal(0f, Vector3.Dot(body, up), tolerance: 1e-4f);
+                }
+                // The head sits beyond the body's middle, the strip runs from the base to under the head.
+                Assert.True(Vector3.Dot(v[first + 4] - centre, axis) > 0f);
+                Assert.True(Vector3.Dot(v[first] - centre, axis) < 0f);
+                Assert.True(Vector3.Dot(v[first + 2] - v[first + 1], axis) > 0f);
+                Assert.True(uv[first + 2].Y > uv[first + 1].Y);
+                var triangle = first / SculptureMeshWriter.VerticesPerStick * SculptureMeshWriter.TrianglesPerStick * 3;
+                int[] expected = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7];
+                for (var i = 0; i < expected.Length; i++) Assert.Equal(first + expected[i], triangles[triangle + i]);
+            }
+        }
     }
 
     [Fact]
