@@ -19,10 +19,6 @@ internal static partial class GlNative
     private static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
 
-    private static readonly unsafe delegate* unmanaged<uint> getError = (delegate* unmanaged<uint>)Export("glGetError");
-
-    public static unsafe uint LastError() => getError != null ? getError() : 0;
-
     public static unsafe bool CanBlit => bindFramebuffer != null && blitFramebuffer != null;
 
     /// <summary>Copies a rectangle of one framebuffer's colour into another's, scaled with linear filtering (0 is the window).</summary>
