@@ -125,6 +125,11 @@ public static class SortModeContent
             stick.transform.SetParent(root.Transform, worldPositionStays: false);
             stick.transform.LocalPosition = new Vector3(x, MatchboxModel.WALL + STICK_WIDTH / 2f + 0.01f, (i % 2 == 0 ? 0.15f : -0.15f));
             stick.transform.LocalRotation = Rotations.Euler(0f, (i % 3 - 1) * 2.5f, 0f);
+            // Marks the stick's place in the tray, where a level lays it.
+            var slot = SceneObject.CreateTemplate("Slot " + i);
+            slot.Transform.SetParent(root.Transform, worldPositionStays: false);
+            slot.Transform.LocalPosition = stick.transform.LocalPosition;
+            slot.AddComponent<Socket>().displayRadius = STICK_WIDTH / 2f;
         }
         return box;
     }
