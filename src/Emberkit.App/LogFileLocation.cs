@@ -18,7 +18,7 @@ public static class LogFileLocation
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Emberkit", FileName);
         var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Logs", "Emberkit", FileName);
-        // The base directory specification ignores a relative value.
+        // A relative XDG_STATE_HOME is not a place to trust: it would follow the working directory.
         var state = environment("XDG_STATE_HOME");
         var root = string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state) ? Path.Combine(home, ".local", "state") : state;
         return Path.Combine(root, "emberkit", FileName);
