@@ -115,20 +115,7 @@ public static class SculptureShader
                 fragToCamera = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
             }
 
-            // The point lights as one light from one direction for the whole stick: it is small against their reach.
-            vec3 pointDirection = vec3(0.0);
-            vec3 pointColor = vec3(0.0);
-            for (int i = 0; i < pointLightCount; i++)
-            {
-                vec3 toLight = pointLightPosition[i] - centre;
-                float d = length(toLight);
-                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
-                vec3 color = pointLightColor[i] * fade * fade;
-                pointColor += color;
-                pointDirection += toLight / max(d, 0.0001) * (color.r + color.g + color.b);
-            }
-            fragPointDirection = pointDirection / max(length(pointDirection), 1e-6);
-            fragPointColor = pointColor;
+            emberkitPointLightsAsOne(centre, fragPointDirection, fragPointColor);
             fragAlbedo = albedo;
             fragEmission = emission;
             fragIsHead = isHead;
@@ -137,7 +124,7 @@ public static class SculptureShader
         }
         """;
 
-    private const string Fragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+    private const string Fragment = ShaderPreamble.Fragment + ExposureShading.Glsl + ImpostorShading.Glsl + """
         in vec2 fragCorner;
         flat in float fragIsHead;
         flat in vec3 fragRight;
@@ -150,23 +137,8 @@ public static class SculptureShader
 
         void main()
         {
-            vec3 n;
-            float rim = 1.0;
-            if (fragIsHead > 0.5)
-            {
-                float d2 = dot(fragCorner, fragCorner);
-                if (d2 > 1.0) discard;
-                n = fragRight * fragCorner.x + fragUp * fragCorner.y + fragToCamera * sqrt(1.0 - d2);
-                // The ball's edge sinks into the shadow between the heads over about a pixel and a half,
-                // so the silhouette is smooth without multisampling.
-                float pixel = fwidth(d2) * 1.5;
-                rim = mix(1.0, 0.3, smoothstep(1.0 - pixel - 0.06, 1.0, d2));
-            }
-            else
-            {
-                float across = fragCorner.x;
-                n = fragRight * across + fragToCamera * sqrt(max(1.0 - across * across, 0.0));
-            }
+            float rim;
+            vec3 n = emberkitImpostorNormal(fragCorner, fragIsHead > 0.5, fragRight, fragUp, fragToCamera, rim);
             vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
             finalColor = vec4(emberkitExposure(fragAlbedo * light + fragEmission) * rim, 1.0);
         }

@@ -16,8 +16,8 @@ public static class ShaderPreamble
 
     /// <summary>
     /// The camera, time and light uniforms and <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>:
-    /// ambient, main light and point lights. Either stage may light with it; a shader whose sticks are a few
-    /// pixels wide lights per vertex.
+    /// ambient, main light and point lights; and <c>emberkitPointLightsAsOne</c>, the point lights folded into one.
+    /// Either stage may light with it; a shader whose sticks are a few pixels wide lights per vertex.
     /// </summary>
     public const string Lighting = """
         uniform vec3 cameraPosition;
@@ -41,6 +41,24 @@ public static class ShaderPreamble
                 light += pointLightColor[i] * fade * fade * max(dot(normal, toLight / max(d, 0.0001)), 0.0);
             }
             return albedo * light;
+        }
+
+        // The point lights folded into one light from one direction, for something small against their reach
+        // (a stick lit once per vertex); a direction of zero length when none reaches it.
+        void emberkitPointLightsAsOne(vec3 position, out vec3 direction, out vec3 color)
+        {
+            direction = vec3(0.0);
+            color = vec3(0.0);
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - position;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                vec3 c = pointLightColor[i] * fade * fade;
+                color += c;
+                direction += toLight / max(d, 0.0001) * (c.r + c.g + c.b);
+            }
+            direction /= max(length(direction), 1e-6);
         }
 
         """;

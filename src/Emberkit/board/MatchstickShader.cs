@@ -119,13 +119,7 @@ public static class MatchstickShader
         }
         """;
 
-    private const string ImpostorVertex = ShaderPreamble.Vertex + """
-        uniform vec3 cameraPosition;
-        uniform vec4 timeParams;
-        uniform int pointLightCount;
-        uniform vec3 pointLightPosition[4];
-        uniform vec3 pointLightColor[4];
-        uniform float pointLightRange[4];
+    private const string ImpostorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + """
 
         out vec2 fragCorner;
         flat out vec3 fragPointDirection;
@@ -207,27 +201,14 @@ public static class MatchstickShader
             fragEmission = emission;
             fragTint = instance_LightingTint.rgb;
             fragBurn = vec4(front, glow, seed, burn);
-            // The point lights as one light from one direction for the whole part: it is small against their reach.
-            vec3 pointDirection = vec3(0.0);
-            vec3 pointColor = vec3(0.0);
-            for (int i = 0; i < pointLightCount; i++)
-            {
-                vec3 toLight = pointLightPosition[i] - onAxis;
-                float d = length(toLight);
-                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
-                vec3 color = pointLightColor[i] * fade * fade;
-                pointColor += color;
-                pointDirection += toLight / max(d, 0.0001) * (color.r + color.g + color.b);
-            }
-            fragPointDirection = pointDirection / max(length(pointDirection), 1e-6);
-            fragPointColor = pointColor;
+            emberkitPointLightsAsOne(onAxis, fragPointDirection, fragPointColor);
             fragIsHead = isHead;
             fragCorner = corner;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+    private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + ImpostorShading.Glsl + """
         in vec2 fragCorner;
         flat in vec3 fragPointDirection;
         flat in vec3 fragPointColor;
@@ -244,22 +225,10 @@ public static class MatchstickShader
         {
             vec3 albedo = fragAlbedo;
             vec3 emission = fragEmission;
-            vec3 n;
-            float rim = 1.0;
-            if (fragIsHead > 0.5)
+            float rim;
+            vec3 n = emberkitImpostorNormal(fragCorner, fragIsHead > 0.5, fragRight, fragUp, fragToCamera, rim);
+            if (fragIsHead <= 0.5)
             {
-                float d2 = dot(fragCorner, fragCorner);
-                if (d2 > 1.0) discard;
-                n = fragRight * fragCorner.x + fragUp * fragCorner.y + fragToCamera * sqrt(1.0 - d2);
-                // The ball's edge sinks into the shadow between the heads over about a pixel and a half,
-                // so the silhouette is smooth without multisampling.
-                float pixel = fwidth(d2) * 1.5;
-                rim = mix(1.0, 0.3, smoothstep(1.0 - pixel - 0.06, 1.0, d2));
-            }
-            else
-            {
-                float across = fragCorner.x;
-                n = fragRight * across + fragToCamera * sqrt(max(1.0 - across * across, 0.0));
                 float along = fragCorner.y;
                 // A faint grain along the wood.
                 albedo *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
