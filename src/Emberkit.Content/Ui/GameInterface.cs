@@ -98,7 +98,7 @@ public static class GameInterface
         balance.RectTransform.Stretch();
         balance.RectTransform.OffsetMin = new Vector2(120f, 0f);
         balance.RectTransform.OffsetMax = new Vector2(-36f, 0f);
-        coinPlate.SceneObject.AddComponent<CoinBalanceText>().label = balance;
+        coinPlate.SceneObject.AddComponent<CoinBalanceLabel>().label = balance.SceneObject.AddComponent<ScoreLabel>();
 
         var title = UiKit.Label("Title", home.Transform, "EMBERKIT", 160f, UiKit.Ember);
         title.RectTransform.Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 220f));
