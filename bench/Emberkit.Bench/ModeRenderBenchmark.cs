@@ -1,8 +1,6 @@
-using System.Globalization;
 using Emberkit.Client;
 using Emberkit.Content;
 using Emberkit.Engine;
-using Emberkit.Engine.Raylib;
 using Emberkit.Managers;
 
 namespace Emberkit.Bench;
@@ -13,19 +11,9 @@ namespace Emberkit.Bench;
 /// cap; the bot is a few seconds into the level when the frames are timed. Prints the draw calls,
 /// triangles and instance-data time per frame when it ends.
 /// </summary>
-public abstract class ModeRenderBenchmark(GameModeBase.Mode mode, string moment, int width, int height) : IBenchmark
+public abstract class ModeRenderBenchmark(GameModeBase.Mode mode, string moment, int width, int height) : WindowRenderBenchmark
 {
-    private RaylibHost? host;
-    private CanvasOverlay? canvases;
-    private string? dataDirectory;
-    private long frames;
-    private long drawCalls;
-    private long triangles;
-    private double instanceMs;
-
-    public string Name => $"render {ModeName} {width}x{height} {moment}";
-
-    public string Unit => "frame";
+    public override string Name => $"render {ModeName} {width}x{height} {moment}";
 
     private string ModeName => mode switch
     {
@@ -35,16 +23,10 @@ public abstract class ModeRenderBenchmark(GameModeBase.Mode mode, string moment,
         _ => "draw",
     };
 
-    public void Setup()
+    public override void Setup()
     {
-        var world = new World();
-        World.Current = world;
-        dataDirectory = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = dataDirectory;
-        host = RaylibHost.TryOpen(world, new WindowOptions { Size = (width, height), FeedInput = false }, out var error)
-            ?? throw new InvalidOperationException("The render benchmarks need a window: " + error);
-        canvases = new CanvasOverlay(host);
-        host.AddOverlay(canvases);
+        var host = OpenWindow(width, height, withInterface: true);
+        var world = host.World;
         GameContent.Register(world.Scenes);
         world.Scenes.Load(GameContent.LoadingSceneIndex);
         GameManager? game = null;
@@ -68,40 +50,6 @@ public abstract class ModeRenderBenchmark(GameModeBase.Mode mode, string moment,
         // A few seconds of play, so the bot is in the thick of the level.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 3) host.StepFrame();
-        frames = 0;
-        drawCalls = 0;
-        triangles = 0;
-        instanceMs = 0;
-    }
-
-    public void RunOnce()
-    {
-        host!.StepFrame();
-        frames++;
-        drawCalls += host.Stats.DrawCalls;
-        triangles += host.Stats.Triangles;
-        instanceMs += host.Stats.InstanceBuildMilliseconds;
-    }
-
-    public void Teardown()
-    {
-        if (frames > 0)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {Name}: {(double)drawCalls / frames:F1} draw calls/frame, {(double)triangles / frames:F0} triangles/frame, instance data {instanceMs / frames:F3} ms/frame"));
-        }
-        canvases?.Dispose();
-        canvases = null;
-        host?.Dispose();
-        host = null;
-        QualitySettings.VSyncCount = 1;
-        try
-        {
-            if (dataDirectory is not null) Directory.Delete(dataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held open is left for the system's temporary-file cleanup.
-        }
+        StartMeasuring();
     }
 }
