@@ -60,20 +60,6 @@ public static class ShadowShaders
         }
         """;
 
-    private const string FloorVertex = ShaderPreamble.Vertex + """
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
     private const string FloorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -101,8 +87,9 @@ public static class ShadowShaders
 
     public static Shader PaddingShader() => ShaderLibrary.Find(Padding) ?? ShaderLibrary.Register(new ShaderSource(Padding, QuadVertex, PaddingFragment));
 
-    public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, FloorVertex, FloorFragment)
+    public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, BuiltinShaders.LitVertex, FloorFragment)
     {
-        Defaults = new Dictionary<string, Vector4> { ["_ShadowStrength"] = new(0.7f, 0, 0, 0) },
+        InstancedProperties = ["_Color"],
+        Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_ShadowStrength"] = new(0.7f, 0, 0, 0) },
     });
 }

@@ -13,20 +13,6 @@ public static class BoardShaders
     public const string Tray = "Emberkit/BoardTray";
     public const string Helpers = "Emberkit/BoardHelpers";
 
-    private const string Vertex = ShaderPreamble.Vertex + """
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragUv = vertexTexCoord;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
     private const string TrayFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -111,10 +97,12 @@ public static class BoardShaders
     /// </summary>
     public static readonly Vector4 FeltLift = new(0.55f, 0.2f, 0.33f, 0f);
 
-    public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, Vertex, TrayFragment)
+    public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, BuiltinShaders.LitVertex, TrayFragment)
     {
+        InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4>
         {
+            ["_Color"] = Vector4.One,
             ["_TrayColor"] = new(0.20f, 0.13f, 0.10f, 1f),
             ["_RimColor"] = new(0.11f, 0.07f, 0.05f, 1f),
             ["_FeltLift"] = FeltLift,

@@ -19,22 +19,6 @@ public static class SliceShaders
     /// <summary>The colour of the sticks' wood, as the stick shader paints it.</summary>
     public static readonly Vector4 Wood = new(0.86f, 0.7f, 0.47f, 1f);
 
-    private const string Vertex = ShaderPreamble.Vertex + """
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragUv;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor * instance_Color;
-            fragUv = vertexTexCoord;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
     private const string SteelFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -77,13 +61,13 @@ public static class SliceShaders
         }
         """;
 
-    public static Shader SteelShader() => ShaderLibrary.Find(Steel) ?? ShaderLibrary.Register(new ShaderSource(Steel, Vertex, SteelFragment)
+    public static Shader SteelShader() => ShaderLibrary.Find(Steel) ?? ShaderLibrary.Register(new ShaderSource(Steel, BuiltinShaders.LitVertex, SteelFragment)
     {
         InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One },
     });
 
-    public static Shader PieceShader() => ShaderLibrary.Find(Piece) ?? ShaderLibrary.Register(new ShaderSource(Piece, Vertex, PieceFragment)
+    public static Shader PieceShader() => ShaderLibrary.Find(Piece) ?? ShaderLibrary.Register(new ShaderSource(Piece, BuiltinShaders.LitVertex, PieceFragment)
     {
         InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_Wood"] = Wood },

@@ -12,7 +12,12 @@ public static class BuiltinShaders
     public const string Lit = "Emberkit/Lit";
     public const string Unlit = "Emberkit/Unlit";
 
-    private const string LitVertex = ShaderPreamble.Vertex + """
+    /// <summary>
+    /// The lit shader's vertex stage, for any shader that lights a mesh in world space: it passes on
+    /// <c>fragWorld</c>, <c>fragNormal</c>, <c>fragColor</c> (vertex colour × the instanced <c>_Color</c>, which
+    /// the shader must declare as an instanced property) and <c>fragUv</c>.
+    /// </summary>
+    public const string LitVertex = ShaderPreamble.Vertex + """
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
