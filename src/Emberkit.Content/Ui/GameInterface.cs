@@ -261,39 +261,23 @@ public static class GameInterface
         BuildReference(hud.Transform);
 
         // The colour menu and the painting hint belong to drawing levels only.
-        var drawingOnly = UiKit.Element("DrawingControls", hud.Transform).Stretch();
-        var filter = hud.AddComponent<ShownInMode>();
-        filter.target = drawingOnly.SceneObject;
-        BuildColorMenu(drawingOnly.Transform);
+        var drawingOnly = ModeControls(hud, "DrawingControls", GameModeBase.Mode.DrawWithMatches);
+        BuildColorMenu(drawingOnly);
 
-        var hint = Plate("TutorialHint", drawingOnly.Transform, "Drag over the picture to place matches", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(840f, 80f));
+        var hint = Plate("TutorialHint", drawingOnly, "Drag over the picture to place matches", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(840f, 80f));
         var tutorial = hud.AddComponent<Tutorial_DrawWithMatches>();
         tutorial.root = hint.Transform.Parent!.SceneObject;
 
         // The slicing hint shows at the start of every slice level until the first cut.
-        var slicingOnly = UiKit.Element("SlicingControls", hud.Transform).Stretch();
-        var sliceFilter = hud.AddComponent<ShownInMode>();
-        sliceFilter.mode = GameModeBase.Mode.SliceMatches;
-        sliceFilter.target = slicingOnly.SceneObject;
-        var sliceHint = Plate("SliceHint", slicingOnly.Transform, "Hold anywhere to slice, let go to feed the sticks", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(900f, 120f));
-        var sliceHintPlate = sliceHint.Transform.Parent!.SceneObject;
-        var sliceTutorial = slicingOnly.SceneObject.AddComponent<Tutorial_ProgressBased>();
-        sliceTutorial.onEnableTutorial.Add(sliceHintPlate, static o => o.SetActive(true));
-        sliceTutorial.onDisableTutorial.Add(sliceHintPlate, static o => o.SetActive(false));
-        var pulse = sliceHintPlate.AddComponent<UIInstructions>();
+        var slicingOnly = ModeControls(hud, "SlicingControls", GameModeBase.Mode.SliceMatches);
+        var sliceHint = ProgressHint(slicingOnly, "SliceHint", "Hold anywhere to slice, let go to feed the sticks", 120f);
+        var pulse = sliceHint.Transform.Parent!.SceneObject.AddComponent<UIInstructions>();
         pulse.targetGraphic = sliceHint;
         pulse.animationDuration = 1.4f;
         pulse.fadeDistribution = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 0.55f), new Keyframe(1f, 1f));
 
-        var sortingOnly = UiKit.Element("SortingControls", hud.Transform).Stretch();
-        var sortFilter = hud.AddComponent<ShownInMode>();
-        sortFilter.mode = GameModeBase.Mode.SortMatches;
-        sortFilter.target = sortingOnly.SceneObject;
-        var sortHint = Plate("SortHint", sortingOnly.Transform, "Drag each stick into the box of its colour", 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(900f, 90f));
-        var sortHintPlate = sortHint.Transform.Parent!.SceneObject;
-        var sortTutorial = sortingOnly.SceneObject.AddComponent<Tutorial_ProgressBased>();
-        sortTutorial.onEnableTutorial.Add(sortHintPlate, static o => o.SetActive(true));
-        sortTutorial.onDisableTutorial.Add(sortHintPlate, static o => o.SetActive(false));
+        var sortingOnly = ModeControls(hud, "SortingControls", GameModeBase.Mode.SortMatches);
+        ProgressHint(sortingOnly, "SortHint", "Drag each stick into the box of its colour", 90f);
 
         SlidingContinue(hud.Transform, "Done!", new Color(0.25f, 0.68f, 0.36f), 330f, new Vector2(340f, 140f));
     }
@@ -302,6 +286,27 @@ public static class GameInterface
     /// The continue button: a slot as wide as the screen that slides sideways by its own width
     /// (out of view while the level may not end), with the visible button at its right end.
     /// </summary>
+    /// <summary>A holder for one mode's controls and hints, shown only while a level of that mode plays.</summary>
+    private static Transform ModeControls(SceneObject hud, string name, GameModeBase.Mode mode)
+    {
+        var holder = UiKit.Element(name, hud.Transform).Stretch();
+        var filter = hud.AddComponent<ShownInMode>();
+        filter.mode = mode;
+        filter.target = holder.SceneObject;
+        return holder.Transform;
+    }
+
+    /// <summary>A hint on a plate near the bottom, shown at the start of the mode's level until the player's first progress.</summary>
+    private static Text ProgressHint(Transform controls, string name, string text, float height)
+    {
+        var hint = Plate(name, controls, text, 42f, UiKit.Cream, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(900f, height));
+        var plate = hint.Transform.Parent!.SceneObject;
+        var tutorial = controls.SceneObject.AddComponent<Tutorial_ProgressBased>();
+        tutorial.onEnableTutorial.Add(plate, static o => o.SetActive(true));
+        tutorial.onDisableTutorial.Add(plate, static o => o.SetActive(false));
+        return hint;
+    }
+
     private static void SlidingContinue(Transform parent, string caption, Color color, float bottom, Vector2 size)
     {
         var slot = UiKit.Element("ContinueButton", parent);
