@@ -16,36 +16,20 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value) return;
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value) return;
-            height = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref height, value);
     }
 
     /// <summary>The local axis the capsule lies along: 0 for x, 1 for y, 2 for z.</summary>
     public int Direction
     {
         get => direction;
-        set
-        {
-            var clamped = Math.Clamp(value, 0, 2);
-            if (direction == clamped) return;
-            direction = clamped;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref direction, Math.Clamp(value, 0, 2));
     }
 
     internal override Quaternion LocalShapeRotation => direction switch

@@ -18,24 +18,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger == value) return;
-            isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref isTrigger, value);
     }
 
     /// <summary>The shape's centre in the collider's local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>The body this collider belongs to, or nothing for a static collider.</summary>
@@ -98,8 +88,16 @@ public abstract class Collider : Behaviour
         PhysicsScene.Of(World.Current).ColliderChanged(this);
     }
 
+    /// <summary>Stores a value the shape is made from; a real change rebuilds the shape.</summary>
+    protected void SetShapeValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ShapeChanged();
+    }
+
     /// <summary>Rebuilds the shape at the next step or query.</summary>
-    protected void ShapeChanged()
+    private void ShapeChanged()
     {
         built = null;
         if (IsActiveAndEnabled) PhysicsScene.Of(World.Current).ColliderChanged(this);

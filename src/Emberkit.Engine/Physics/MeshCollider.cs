@@ -13,12 +13,7 @@ public sealed class MeshCollider : Collider
     public Mesh? SharedMesh
     {
         get => sharedMesh;
-        set
-        {
-            if (sharedMesh == value) return;
-            sharedMesh = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref sharedMesh, value);
     }
 
     internal override RigidBodyShape? CreateLocalShape(Vector3 lossyScale)
