@@ -29,8 +29,6 @@ internal sealed class SideFill : IDisposable
         int x = (int)framebufferView.X, y = (int)framebufferView.Y, w = (int)framebufferView.Width, h = (int)framebufferView.Height;
         if (!EnsureTargets(w, h)) return;
         Rlgl.DrawRenderBatchActive();
-        // Copies and quads alike are cut by a scissor left on for the game view.
-        Rlgl.DisableScissorTest();
         // A multisampled window can only be copied at its own size; the shrinking happens between plain targets.
         GlNative.BlitColor(0, x, y, x + w, y + h, resolved.Id, 0, 0, w, h);
         GlNative.BlitColor(resolved.Id, 0, 0, w, h, small.Id, 0, 0, SmallWidth, SmallHeight);
