@@ -1,5 +1,4 @@
 using Emberkit.Client;
-using Emberkit.Content;
 using Emberkit.Engine;
 using Emberkit.Managers;
 
@@ -11,8 +10,8 @@ namespace Emberkit.Bench;
 /// </summary>
 public sealed class BurnWidestFireFrameBenchmark : IBenchmark
 {
+    private HeadlessGame? game;
     private HeadlessHost? host;
-    private string? dataDir;
     private MatchstickSculpture? sculpture;
     private float radius;
 
@@ -22,20 +21,9 @@ public sealed class BurnWidestFireFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        host = new HeadlessHost();
-        dataDir = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
-        Application.DataPath = dataDir;
-        host.World.RethrowExceptions = true;
-        new PlayerPrefsManager { Wins = 3 }.Save();
-        SaveDataManager.FlushPendingWrites();
-        GameContent.Register(host.World.Scenes);
-        host.World.Scenes.Load(GameContent.LoadingSceneIndex);
-        if (!host.RunUntil(() => ManagersHandler.Get<GameManager>() is { IsPlaying: true, GameModeInstance: Burn3dObject { ActiveSculpture: not null } }, 2000))
-        {
-            throw new InvalidOperationException("the burn level did not start");
-        }
-        var mode = (Burn3dObject)ManagersHandler.Get<GameManager>()!.GameModeInstance!;
-        sculpture = mode.ActiveSculpture!;
+        game = new HeadlessGame(wins: 3, rethrowExceptions: true);
+        host = game.Host;
+        sculpture = (game.Game.GameModeInstance as Burn3dObject)?.ActiveSculpture ?? throw new InvalidOperationException("the burn level did not start");
         var vertices = sculpture.renderers[0].GetComponent<MeshFilter>()!.SharedMesh!.VertexSpan;
         for (var k = 0; k < MatchstickSculpture.MAX_BURNING_POINTS; k++)
         {
@@ -57,6 +45,7 @@ public sealed class BurnWidestFireFrameBenchmark : IBenchmark
     {
         Console.WriteLine($"  {sculpture?.flame?.ParticleCount} flames alive ({sculpture?.NormalizedFireDensity:P0} of the emitter), burnt {sculpture?.BurnAmount:P0}, state {ManagersHandler.Get<GameManager>()?.State}");
         host = null;
-        if (dataDir is not null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        game?.Dispose();
+        game = null;
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Emberkit.Content;
 using Emberkit.Content.Ui;
 using Emberkit.Engine;
-using Emberkit.Managers;
 
 namespace Emberkit.Bench;
 
@@ -13,8 +11,8 @@ namespace Emberkit.Bench;
 /// </summary>
 public sealed class ShopFrameBenchmark : IBenchmark
 {
+    private HeadlessGame? game;
     private HeadlessHost? host;
-    private string? dataDir;
     private readonly UIDrawList list = new();
     private int frame;
 
@@ -24,15 +22,11 @@ public sealed class ShopFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost();
-        Application.DataPath = dataDir;
-        host.World.RethrowExceptions = true;
-        GameContent.Register(host.World.Scenes);
-        host.World.Scenes.Load(GameContent.LoadingSceneIndex);
-        if (!host.RunUntil(() => ManagersHandler.Get<GameManager>() is { IsPlaying: true }, 2000)) throw new InvalidOperationException("the game did not start");
-        var shop = ShopScreen.Build(host.Scene.RootObjects.First(o => o.Name == "GameCanvas").Transform);
-        ManagersHandler.Get<GameManager>()!.GoToHomeScreen();
+        game = new HeadlessGame(wins: 0, rethrowExceptions: true);
+        host = game.Host;
+        // The interface builds the shop; the benchmark only opens it.
+        var shop = host.Scene.RootObjects.First(o => o.Name == "GameCanvas").Transform.Children.First(c => c.SceneObject.Name == ShopScreen.RootName).SceneObject;
+        game.Game.GoToHomeScreen();
         shop.SetActive(true);
         // Past the home menu's fade and the first page's, so the frames measured are steady ones.
         host.Step(120);
@@ -50,13 +44,7 @@ public sealed class ShopFrameBenchmark : IBenchmark
     {
         Console.WriteLine($"  {list.Commands.Count} interface draw commands a frame");
         host = null;
-        try
-        {
-            if (dataDir is not null) Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temporary-file cleanup.
-        }
+        game?.Dispose();
+        game = null;
     }
 }

@@ -1,5 +1,4 @@
 using Emberkit.Client;
-using Emberkit.Content;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Tools;
@@ -14,8 +13,8 @@ namespace Emberkit.Bench;
 /// </summary>
 public sealed class SortLevelFrameBenchmark : IBenchmark
 {
+    private HeadlessGame? game;
     private HeadlessHost? host;
-    private string? dataDir;
     private SortMatches? sort;
     private int frames;
     private int picks;
@@ -27,15 +26,9 @@ public sealed class SortLevelFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "emberkit-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost();
-        Application.DataPath = dataDir;
-        host.World.RethrowExceptions = false;
-        new PlayerPrefsManager { Wins = 2 }.Save();
-        GameContent.Register(host.World.Scenes);
-        host.World.Scenes.Load(GameContent.LoadingSceneIndex);
-        if (!host.RunUntil(() => ManagersHandler.Get<GameManager>() is { IsPlaying: true }, 3000)) throw new InvalidOperationException("the game did not start");
-        sort = ManagersHandler.Get<GameManager>()!.GameModeInstance as SortMatches ?? throw new InvalidOperationException("the third level is not a sort level");
+        game = new HeadlessGame(wins: 2, rethrowExceptions: false);
+        host = game.Host;
+        sort = game.Game.GameModeInstance as SortMatches ?? throw new InvalidOperationException("the third level is not a sort level");
         new SceneObject("Bot").AddComponent<AutoplayBot>();
         // Past the first picks and drops, so every pool and cache the level uses is warm.
         for (var i = 0; i < 600; i++) RunOnce();
@@ -71,6 +64,7 @@ public sealed class SortLevelFrameBenchmark : IBenchmark
     {
         Console.WriteLine($"  {picks} picks in {frames} frames; state {ManagersHandler.Get<GameManager>()?.State}, {(ManagersHandler.Get<GameManager>()?.GameModeInstance == sort ? "still the sort level" : "the sort level ended")}");
         host = null;
-        if (dataDir is not null && Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        game?.Dispose();
+        game = null;
     }
 }
