@@ -6,10 +6,14 @@ namespace Emberkit.Engine;
 /// </summary>
 public sealed class HeadlessRenderDevice : IRenderDevice
 {
-    private readonly HashSet<RenderTextureFormat> unsupported = [];
+    /// <summary>How many renders the device remembers: plenty for a test to read back, and a fixed bound for a headless game that plays for hours.</summary>
+    public const int RenderHistory = 64;
 
-    /// <summary>Cameras rendered on request, in order.</summary>
-    public List<Camera> RenderedCameras { get; } = [];
+    private readonly HashSet<RenderTextureFormat> unsupported = [];
+    private readonly List<Camera> renderedCameras = [];
+
+    /// <summary>The latest cameras rendered on request, in order, leaving out those destroyed since.</summary>
+    public IReadOnlyList<Camera> RenderedCameras => renderedCameras;
 
     public int BlitCount { get; private set; }
 
@@ -29,7 +33,10 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
         camera.NotifyPreRender();
         camera.TargetTexture?.Create();
-        RenderedCameras.Add(camera);
+        // A destroyed camera stands for a level that is gone: holding it would keep that level's whole tree alive.
+        renderedCameras.RemoveAll(static c => !EngineObject.IsLive(c));
+        if (renderedCameras.Count == RenderHistory) renderedCameras.RemoveAt(0);
+        renderedCameras.Add(camera);
         camera.NotifyPostRender();
     }
 
