@@ -37,7 +37,8 @@ public sealed class BurnWidestFireFrameBenchmark : IBenchmark
 
     public void RunOnce()
     {
-        foreach (var point in sculpture!.BurningPoints) point.spreadRadius = radius;
+        var points = sculpture!.BurningPoints;
+        for (var i = 0; i < points.Count; i++) points[i].spreadRadius = radius;
         host!.Step();
     }
 

@@ -117,7 +117,9 @@ internal sealed class PhysicsBody
     {
         ShapesDirty = false;
         if (Native is null) return;
-        Native.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One shape at a time: the library's remove-all builds a set of the shape ids on every call, and a stick
+        // picked up and let go comes through here each time.
+        for (var i = Native.Shapes.Count - 1; i >= 0; i--) Native.RemoveShape(Native.Shapes[i], MassInertiaUpdateMode.Preserve);
         var rotation = Transform.Rotation;
         var inverse = Quaternion.Inverse(rotation);
         var origin = Transform.Position;

@@ -26,7 +26,7 @@ public sealed class EventSystem : Behaviour
         world == World.Current && PointerPosition(pointerId) is { } position && UIRaycaster.RaycastTopMost(position) is not null;
 
     /// <summary>The pointer state the system keeps for a pointer during a press, if any.</summary>
-    public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
+    public PointerEventData? GetPointer(int pointerId) => pointers.TryGetValue(pointerId, out var data) && data.IsPressed ? data : null;
 
     protected override void OnEnable()
     {
@@ -156,8 +156,8 @@ public sealed class EventSystem : Behaviour
             Execute<IEndDragHandler>(drag, data, static (h, d) => h.OnEndDrag(d));
             if (cancelled) Execute<ICancelHandler>(drag, data, static (h, d) => h.OnCancel(d));
         }
+        // Kept for the pointer's next press, which then allocates nothing.
         data.Reset();
-        pointers.Remove(id);
     }
 
     /// <summary>The nearest object, from <paramref name="start"/> up through its parents, with an active handler of that kind.</summary>

@@ -130,8 +130,7 @@ public sealed class AutoplayBot : CachedBehaviour
             {
                 // A stick still falling from an earlier drop may yet land in its box.
                 if (stick.IsInTheRightBox || stick.IsPicked || stick.RigidBody is { } body && body.Velocity.LengthSquared() > FALLING_SPEED * FALLING_SPEED) continue;
-                var target = sort.boxes.Find(b => b.Color == stick.TipColor);
-                if (target is null) continue;
+                if (BoxOf(sort, stick.TipColor) is not { } target) continue;
                 var from = ToScreen(camera, stick.transform.Position);
                 var to = ToScreen(camera, target.transform.Position);
                 steps.Enqueue(new PointerStep(from, true));
@@ -145,6 +144,15 @@ public sealed class AutoplayBot : CachedBehaviour
                 return;
             }
         }
+    }
+
+    private static MatchstickBoxDrawer? BoxOf(SortMatches sort, Color32 colour)
+    {
+        foreach (var box in sort.boxes)
+        {
+            if (box.Color == colour) return box;
+        }
+        return null;
     }
 
     private static Vector2 ToScreen(Camera camera, Vector3 world)

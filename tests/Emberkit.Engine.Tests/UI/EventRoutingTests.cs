@@ -111,6 +111,41 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void A_pointer_is_known_only_while_pressed_and_its_press_after_a_drag_starts_afresh()
+    {
+        var host = new HeadlessHost();
+        var system = UiFixture.EventSystem();
+        var canvas = UiFixture.Canvas();
+        var view = UiFixture.ImageAt(canvas, "View", 0, 500, 540, 400).SceneObject;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.content = UiFixture.Element(view.Transform.GetComponent<RectTransform>()!, "Content", 0, -800, 540, 1200);
+        var button = UiFixture.ButtonAt(canvas, "Button", 0, 0, 540, 200);
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        UiFixture.MouseDown(host, new Vector2(270, 600));
+        UiFixture.MouseMove(host, new Vector2(270, 700));
+        Assert.True(system.GetPointer(PointerEventData.MousePointerId)!.Dragging);
+        UiFixture.MouseUp(host, new Vector2(270, 700));
+        Assert.Null(system.GetPointer(PointerEventData.MousePointerId));
+
+        UiFixture.MouseDown(host, new Vector2(100, 100));
+        var press = system.GetPointer(PointerEventData.MousePointerId);
+        Assert.NotNull(press);
+        Assert.False(press.Dragging);
+        Assert.True(press.EligibleForClick);
+        Assert.Same(button.SceneObject, press.PointerPress);
+        Assert.Null(press.PointerDrag);
+        Assert.Equal(new Vector2(100, 100), press.PressPosition);
+        Assert.Equal(Vector2.Zero, press.Delta);
+        UiFixture.MouseUp(host, new Vector2(100, 100));
+
+        Assert.Equal(1, clicks);
+        Assert.Null(system.GetPointer(PointerEventData.MousePointerId));
+    }
+
+    [Fact]
     public void Code_listeners_are_not_cloned_and_remove_all_keeps_the_scene_data_calls()
     {
         new HeadlessHost();
