@@ -7,7 +7,7 @@ namespace Emberkit.Engine;
 /// <see cref="Emit"/>, and moves its live particles each frame (age, gravity, speed) in its
 /// simulation space. The engine simulates; a backend draws the live particles as billboards
 /// or small meshes. Storage grows up to <see cref="maxParticles"/> and is then reused, so a
-/// steady emitter allocates nothing.
+/// steady emitter allocates nothing; the arrays it outgrows or leaves when destroyed serve the world's later emitters.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -169,6 +169,14 @@ public sealed class ParticleSystem : Component
         ParticleSystems.Remove(this);
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        World.Current.State<ParticleBuffers>().Leave(particles);
+        particles = [];
+        count = 0;
+    }
+
     protected override void Update()
     {
         base.Update();
@@ -326,6 +334,10 @@ public sealed class ParticleSystem : Component
     {
         if (needed <= particles.Length) return;
         var size = Math.Min(Math.Max(needed, Math.Max(16, particles.Length * 2)), Math.Max(maxParticles, needed));
-        Array.Resize(ref particles, size);
+        var buffers = World.Current.State<ParticleBuffers>();
+        var grown = buffers.Take(size);
+        particles.AsSpan(0, count).CopyTo(grown);
+        buffers.Leave(particles);
+        particles = grown;
     }
 }

@@ -322,6 +322,40 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Emitters_grow_into_the_storage_of_emitters_destroyed_or_outgrown_and_never_share_it()
+    {
+        var host = new HeadlessHost();
+        var red = new Color32(255, 0, 0, 255);
+        var green = new Color32(0, 255, 0, 255);
+        var blue = new Color32(0, 0, 255, 255);
+        ParticleSystem Coloured(Color32 colour) => Emitter(s =>
+        {
+            s.maxParticles = 100;
+            s.startColor = new MinMaxGradient(colour);
+        });
+        var gone = Coloured(red);
+        gone.Emit(100);
+        EngineObject.Destroy(gone.SceneObject);
+        host.Step();
+
+        var second = Coloured(green);
+        var third = Coloured(blue);
+        second.Emit(1);
+        third.Emit(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.Emit(99);
+        third.Emit(39);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, gone.ParticleCount);
+        Assert.Equal(100, second.ParticleCount);
+        Assert.Equal(40, third.ParticleCount);
+        foreach (var p in second.LiveParticles) Assert.Equal(green, p.StartColor);
+        foreach (var p in third.LiveParticles) Assert.Equal(blue, p.StartColor);
+    }
+
+    [Fact]
     public void New_particles_take_the_start_rotation_and_the_emitters_orientation()
     {
         _ = new HeadlessHost();
