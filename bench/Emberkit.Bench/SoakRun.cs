@@ -9,7 +9,8 @@ namespace Emberkit.Bench;
 /// <summary>
 /// Boots the real game headless and lets the autoplay bot play a number of levels, reporting per
 /// level the live scene objects, the pool and the managed heap, and per kind of frame the CPU time
-/// and the bytes allocated. Growth of objects or memory from level to level would show a leak.
+/// and the bytes allocated, with how many of those frames allocated at all. Growth of objects or memory
+/// from level to level would show a leak.
 /// </summary>
 public static class SoakRun
 {
@@ -17,6 +18,9 @@ public static class SoakRun
 
     /// <summary>Frames after which a level counts as stuck: twenty minutes of play at 60 frames per second.</summary>
     private const int StuckFrames = 72_000;
+
+    /// <summary>One cycle of the four modes: its frames compile code and fill caches for the first time, so a long run leaves them out of the frame costs.</summary>
+    private const int FirstCycleLevels = 4;
 
     public static int Run(int levels)
     {
@@ -30,7 +34,8 @@ public static class SoakRun
         world.Scenes.Load(GameContent.LoadingSceneIndex);
         var bot = GameContent.AddAutoplayBot();
 
-        var phases = new Dictionary<string, (double Ms, long Bytes, int Frames)>();
+        var phases = new Dictionary<string, (double Ms, long Bytes, int Frames, int Allocating)>();
+        var costsFrom = levels > 2 * FirstCycleLevels ? FirstCycleLevels : 0;
         var lastCompleted = 0;
         var frames = 0;
         var levelStart = 0;
@@ -45,10 +50,10 @@ public static class SoakRun
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (phase is not null)
+            if (phase is not null && lastCompleted >= costsFrom)
             {
-                var (m, b, n) = phases.GetValueOrDefault(phase);
-                phases[phase] = (m + ms, b + bytes, n + 1);
+                var (m, b, n, a) = phases.GetValueOrDefault(phase);
+                phases[phase] = (m + ms, b + bytes, n + 1, a + (bytes > 0 ? 1 : 0));
             }
             if (bot.LevelsCompleted == lastCompleted)
             {
@@ -63,10 +68,10 @@ public static class SoakRun
             var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
             Console.WriteLine($"{lastCompleted,5}  {ManagersHandler.Get<GameManager>()?.GameMode,-16}  {CountObjects(world),7}  {Pooled(pool),6}  {pool?.DequedCount ?? 0,4}  {heap,7:F1}");
         }
-        Console.WriteLine($"{frames} frames in {wall.Elapsed.TotalSeconds:F1} s");
-        foreach (var (phase, (ms, bytes, n)) in phases.OrderBy(p => p.Key))
+        Console.WriteLine($"{frames} frames in {wall.Elapsed.TotalSeconds:F1} s; frame costs from level {costsFrom + 1} on:");
+        foreach (var (phase, (ms, bytes, n, allocating)) in phases.OrderBy(p => p.Key))
         {
-            Console.WriteLine($"{phase,-28} {n,7} frames  {ms / n,8:F3} ms/frame  {(double)bytes / n,10:F1} B/frame");
+            Console.WriteLine($"{phase,-28} {n,7} frames  {ms / n,8:F3} ms/frame  {(double)bytes / n,10:F1} B/frame  {allocating,6} frames allocated");
         }
         return bot.LevelsCompleted >= levels ? 0 : 1;
     }
