@@ -3,8 +3,8 @@ namespace Emberkit.Engine;
 /// <summary>
 /// A world's spare particle storage, by length: an emitter that grows takes the next size from here and leaves
 /// its old array, and a destroyed emitter leaves its array. A level whose effects are cloned afresh then grows
-/// them with the arrays of the level before instead of new ones; what is kept never exceeds the most storage
-/// the world's emitters have held at once.
+/// them with the arrays of the level before instead of new ones. An array is made only when no spare one of its
+/// length is left, so the spares stay within what the world's emitters needed before.
 /// </summary>
 internal sealed class ParticleBuffers
 {

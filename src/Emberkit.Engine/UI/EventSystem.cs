@@ -16,6 +16,9 @@ public sealed class EventSystem : Behaviour
 
     private readonly Dictionary<int, PointerEventData> pointers = [];
 
+    /// <summary>The states of pointers let go, for the next presses: a press then allocates nothing.</summary>
+    private readonly Stack<PointerEventData> spare = new();
+
     private World? world;
 
     /// <summary>The enabled event system of the current world, if any.</summary>
@@ -26,7 +29,7 @@ public sealed class EventSystem : Behaviour
         world == World.Current && PointerPosition(pointerId) is { } position && UIRaycaster.RaycastTopMost(position) is not null;
 
     /// <summary>The pointer state the system keeps for a pointer during a press, if any.</summary>
-    public PointerEventData? GetPointer(int pointerId) => pointers.TryGetValue(pointerId, out var data) && data.IsPressed ? data : null;
+    public PointerEventData? GetPointer(int pointerId) => pointers.GetValueOrDefault(pointerId);
 
     protected override void OnEnable()
     {
@@ -94,7 +97,8 @@ public sealed class EventSystem : Behaviour
     {
         if (!pointers.TryGetValue(id, out var data))
         {
-            data = new PointerEventData { PointerId = id };
+            data = spare.TryPop(out var kept) ? kept : new PointerEventData();
+            data.PointerId = id;
             pointers[id] = data;
         }
         return data;
@@ -156,8 +160,9 @@ public sealed class EventSystem : Behaviour
             Execute<IEndDragHandler>(drag, data, static (h, d) => h.OnEndDrag(d));
             if (cancelled) Execute<ICancelHandler>(drag, data, static (h, d) => h.OnCancel(d));
         }
-        // Kept for the pointer's next press, which then allocates nothing.
         data.Reset();
+        pointers.Remove(id);
+        spare.Push(data);
     }
 
     /// <summary>The nearest object, from <paramref name="start"/> up through its parents, with an active handler of that kind.</summary>
