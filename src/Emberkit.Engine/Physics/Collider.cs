@@ -36,36 +36,54 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            if (Shape is null) return new Bounds(Transform.Position, Vector3.Zero);
-            var box = Shape.WorldBoundingBox;
-            return Bounds.FromMinMax(box.Min.ToEngine(), box.Max.ToEngine());
+            if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var shape in Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                min = Vector3.Min(min, box.Min.ToEngine());
+                max = Vector3.Max(max, box.Max.ToEngine());
+            }
+            return Bounds.FromMinMax(min, max);
         }
     }
 
-    /// <summary>The simulated body carrying this collider's shape, once the physics scene has placed it.</summary>
+    /// <summary>The simulated body carrying this collider's shapes, once the physics scene has placed it.</summary>
     internal PhysicsBody? Body { get; set; }
 
-    internal ColliderShape? Shape { get; set; }
+    /// <summary>The shapes standing for this collider in its body: one, or a row of parts for a long thin box.</summary>
+    internal List<ColliderShape> Shapes { get; } = [];
 
     /// <summary>
-    /// The last shape built, with the scale and the place in its body it was built for: a collider switched off
-    /// and on again (a stick picked up and let go) gets it back instead of a new one.
+    /// The last shapes built, with the scale and the place in its body they were built for: a collider switched off
+    /// and on again (a stick picked up and let go) gets them back instead of new ones.
     /// </summary>
-    private (ColliderShape Shape, Vector3 Scale, Vector3 Centre, Quaternion Rotation)? built;
+    private (ColliderShape[] Shapes, Vector3 Scale, Vector3 Centre, Quaternion Rotation)? built;
 
-    /// <summary>The shape for this scale and place in the body: the last one when it fits and is free, else a new one (none when degenerate).</summary>
-    internal ColliderShape? ShapeFor(Vector3 lossyScale, Vector3 centre, Quaternion rotation)
+    /// <summary>The shapes for this scale and place in the body: the last ones when they fit and are free, else new ones (none when degenerate).</summary>
+    internal ColliderShape[] ShapesFor(Vector3 lossyScale, Vector3 centre, Quaternion rotation)
     {
-        if (built is { } last && last.Scale == lossyScale && last.Centre == centre && last.Rotation == rotation && last.Shape.RigidBody is null) return last.Shape;
-        var local = CreateLocalShape(lossyScale);
-        if (local is null) return null;
-        var shape = new ColliderShape(this, local, centre.ToJitter(), JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(rotation)));
-        built = (shape, lossyScale, centre, rotation);
-        return shape;
+        if (built is { } last && last.Scale == lossyScale && last.Centre == centre && last.Rotation == rotation && last.Shapes[0].RigidBody is null) return last.Shapes;
+        var parts = CreateLocalParts(lossyScale);
+        if (parts.Length == 0) return [];
+        var linear = JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(rotation));
+        var shapes = new ColliderShape[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (local, offset) = parts[i];
+            shapes[i] = new ColliderShape(this, local, (centre + Vector3.Transform(offset, rotation)).ToJitter(), linear);
+        }
+        built = (shapes, lossyScale, centre, rotation);
+        return shapes;
     }
 
     /// <summary>The library shape at world size, centred on its origin, or nothing when the parameters are degenerate.</summary>
     internal abstract RigidBodyShape? CreateLocalShape(Vector3 lossyScale);
+
+    /// <summary>The library shapes the collider is simulated as, each with its centre in the collider's rotated frame; none when degenerate.</summary>
+    internal virtual (RigidBodyShape Shape, Vector3 Offset)[] CreateLocalParts(Vector3 lossyScale) =>
+        CreateLocalShape(lossyScale) is { } shape ? [(shape, Vector3.Zero)] : [];
 
     /// <summary>A rotation of the local shape before it is centred (capsules lying along x or z).</summary>
     internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;

@@ -94,10 +94,18 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public int TouchingCount => touching.Count;
 
+    /// <summary>Whether the library holds a contact between any part of one collider and any part of the other.</summary>
     private static bool HeldByLibrary(Jitter2.World world, in ContactPoint contact)
     {
-        ulong a = contact.ShapeA.ShapeId, b = contact.ShapeB.ShapeId;
-        return world.GetArbiter(a, b, out _) || world.GetArbiter(b, a, out _);
+        foreach (var shapeA in contact.A.Shapes)
+        {
+            foreach (var shapeB in contact.B.Shapes)
+            {
+                ulong a = shapeA.ShapeId, b = shapeB.ShapeId;
+                if (world.GetArbiter(a, b, out _) || world.GetArbiter(b, a, out _)) return true;
+            }
+        }
+        return false;
     }
 
     private static bool Resting(Collider collider) => collider.Body is { } body && !body.IsParked && !body.IsAwake;

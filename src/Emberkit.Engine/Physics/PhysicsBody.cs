@@ -103,7 +103,7 @@ internal sealed class PhysicsBody
         if (Native is null) return;
         world.Remove(Native);
         Native = null;
-        foreach (var collider in Colliders) collider.Shape = null;
+        foreach (var collider in Colliders) collider.Shapes.Clear();
     }
 
     /// <summary>Leaves the simulation until reset; its colliders no longer collide or answer queries.</summary>
@@ -125,18 +125,21 @@ internal sealed class PhysicsBody
         var origin = Transform.Position;
         foreach (var collider in Colliders)
         {
-            collider.Shape = null;
+            collider.Shapes.Clear();
             var t = collider.Transform;
             var relativeRotation = inverse * t.Rotation * collider.LocalShapeRotation;
             var centre = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
-            var shape = collider.ShapeFor(t.LossyScale, centre, relativeRotation);
-            if (shape is null)
+            var shapes = collider.ShapesFor(t.LossyScale, centre, relativeRotation);
+            if (shapes.Length == 0)
             {
                 Log.Warning($"{collider.GetType().Name} on {collider.Name} has no volume and is left out of the simulation", collider);
                 continue;
             }
-            Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shape = shape;
+            foreach (var shape in shapes)
+            {
+                Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Shapes.Add(shape);
+            }
         }
         ApplySettings();
     }

@@ -56,7 +56,7 @@ internal sealed class PhysicsQueries
         {
             if (proxy is not ColliderShape shape || !Accepts(shape)) continue;
             if (!shape.RayCast(origin, direction, out var normal, out var lambda) || lambda >= limit) continue;
-            hits.Add(new RaycastHit(ray.GetPoint(lambda), normal.ToEngine(), lambda, shape.Owner));
+            AddNearest(new RaycastHit(ray.GetPoint(lambda), normal.ToEngine(), lambda, shape.Owner));
         }
         hits.Sort(nearestFirst);
         return hits;
@@ -95,10 +95,22 @@ internal sealed class PhysicsQueries
             if (proxy is not ColliderShape shape || !Accepts(shape)) continue;
             if (!shape.Sweep(sphere, orientation, origin, direction, out _, out var pointB, out var normal, out var lambda)) continue;
             if (lambda < 0f || lambda >= limit) continue;
-            hits.Add(SweepHit(ray, shape, pointB, normal, lambda));
+            AddNearest(SweepHit(ray, shape, pointB, normal, lambda));
         }
         hits.Sort(nearestFirst);
         return hits;
+    }
+
+    /// <summary>Adds a hit, or keeps only the nearer one when another part of the same collider was hit already.</summary>
+    private void AddNearest(RaycastHit hit)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Collider != hit.Collider) continue;
+            if (hit.Distance < hits[i].Distance) hits[i] = hit;
+            return;
+        }
+        hits.Add(hit);
     }
 
     private static RaycastHit SweepHit(Ray ray, ColliderShape shape, JVector point, JVector normal, float lambda)

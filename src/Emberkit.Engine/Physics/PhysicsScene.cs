@@ -203,7 +203,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
                 if (current.StaticCollider == collider) RemoveBody(current);
                 else Reshape(current);
             }
-            collider.Shape = null;
+            collider.Shapes.Clear();
             collider.Body = target;
             target?.Colliders.Add(collider);
         }

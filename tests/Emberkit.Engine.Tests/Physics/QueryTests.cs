@@ -131,4 +131,26 @@ public class QueryTests
         Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(0f, 20f, 0.6f), -Vector3.UnitY)));
         host.Step();
     }
+
+    [Fact]
+    public void A_long_thin_box_is_met_once_by_each_query_at_its_nearest_face_and_bounded_whole()
+    {
+        var host = new HeadlessHost();
+        var stick = Bodies.StaticBox("Stick", new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.3f, 4.6f));
+        var along = new Ray(new Vector3(0f, 1f, -10f), Vector3.UnitZ);
+        var over = new Ray(new Vector3(0f, 5f, 1.5f), -Vector3.UnitY);
+
+        var rays = Engine.Physics.RaycastAll(along, 100f);
+        var sweeps = Engine.Physics.SphereCastAll(along, 0.1f, 100f);
+        var from = Engine.Physics.RaycastAll(over, 100f);
+
+        Assert.Equal(7.7f, Assert.Single(rays).Distance, 3);
+        Assert.Equal(7.6f, Assert.Single(sweeps).Distance, 3);
+        Assert.Equal(3.85f, Assert.Single(from).Distance, 3);
+        Assert.All(rays.Concat(sweeps).Concat(from), h => Assert.Same(stick, h.Collider));
+        var bounds = stick.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(-0.15f, 0.85f, -2.3f), bounds.Min) < 0.02f, $"min {bounds.Min}");
+        Assert.True(Vector3.Distance(new Vector3(0.15f, 1.15f, 2.3f), bounds.Max) < 0.02f, $"max {bounds.Max}");
+        host.Step();
+    }
 }

@@ -302,4 +302,44 @@ public class SimulationTests
         Assert.InRange(MathF.Abs(root.Transform.Right.Y), 0f, 0.05f);
         Assert.All(root.GetComponentsInChildren<Collider>(), c => Assert.Same(body, c.AttachedRigidbody));
     }
+
+    /// <summary>
+    /// A stick let go with one end low lands on that end and tips flat; its far end comes down fast. Over a thin
+    /// slab with nothing close under it, no part may sink into the slab more than a sliver while it lands, and it rests on top.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 0f)]
+    [InlineData(-0.2f, 0.3f)]
+    [InlineData(0.15f, -0.25f)]
+    public void A_long_thin_stick_landing_on_its_end_tips_flat_onto_a_thin_slab_without_sinking_into_it(float pitch, float roll)
+    {
+        const float slabTop = 0.33f;
+        var host = new HeadlessHost();
+        Bodies.Floor(top: 0f);
+        Bodies.StaticBox("Slab", new Vector3(0f, slabTop - 0.09f, 0f), new Vector3(4.4f, 0.18f, 7f));
+        var stick = Bodies.Box("Stick", new Vector3(0f, 5.5f, 0f), new Vector3(0.3f, 0.3f, 4.6f), mass: 0.2f);
+        stick.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.1f, pitch, roll);
+        stick.AngularDrag = 0.8f;
+
+        var deepest = 0f;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            host.Step();
+            deepest = MathF.Max(deepest, slabTop - LowestCorner(stick.Transform, new Vector3(0.15f, 0.15f, 2.3f)));
+        }
+
+        Assert.True(deepest < 0.05f, $"a part of the stick sank {deepest} into the slab");
+        Assert.InRange(stick.Transform.Position.Y, slabTop + 0.1f, slabTop + 0.2f);
+    }
+
+    private static float LowestCorner(Transform t, Vector3 half)
+    {
+        var lowest = float.MaxValue;
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? -half.X : half.X, (c & 2) == 0 ? -half.Y : half.Y, (c & 4) == 0 ? -half.Z : half.Z);
+            lowest = MathF.Min(lowest, Vector3.Transform(corner, t.Rotation).Y + t.Position.Y);
+        }
+        return lowest;
+    }
 }

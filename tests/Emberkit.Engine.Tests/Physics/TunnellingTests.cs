@@ -81,8 +81,30 @@ public class TunnellingTests
         return (new Vector3(x, y, z), rotation);
     }
 
-    [Fact(Skip = "Fails: three to seven sticks in a thousand: one landing on its end and then flat while still spinning sinks through most of a 0.18 box floor before its contact holds, one hard landing goes just under the table top, one or two propped across a wall top or knocked by a newcomer are still moving after 3.75 s")]
+    [Fact]
+    public void A_thousand_sticks_dropped_over_open_boxes_stay_out_of_the_walls_the_box_floors_and_the_table()
+    {
+        var (through, _, dropped) = DropAThousandSticks(countRestFaults: false);
+
+        Assert.True(through.Count == 0, string.Join("\n", through));
+        Assert.Equal(StickCount, dropped);
+    }
+
+    [Fact(Skip = "Fails: two to five sticks in a thousand have not settled: ones stacked on sticks that lie across an end wall's top rest above the walls, and ones knocked off a rim or a heap by a stick of the newest wave, landing a third of a second before the check, are still moving after 3.75 s")]
     public void A_thousand_sticks_dropped_over_open_boxes_never_pass_through_a_wall_a_floor_or_the_table()
+    {
+        var (through, unsettled, dropped) = DropAThousandSticks(countRestFaults: true);
+        var faults = through.Concat(unsettled).ToList();
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(StickCount, dropped);
+    }
+
+    /// <summary>
+    /// Drops the sticks wave by wave; answers the faults of sticks in flight (in a wall, under a floor or the table top,
+    /// across a wall), those of settled sticks, and how many were dropped. It stops early after twenty faults counted.
+    /// </summary>
+    private static (List<string> Through, List<string> Unsettled, int Dropped) DropAThousandSticks(bool countRestFaults)
     {
         var host = new HeadlessHost();
         BuildScene();
@@ -92,17 +114,18 @@ public class TunnellingTests
         var live = new Queue<List<Rigidbody>>();
         var regions = new Dictionary<Rigidbody, int>();
         var heights = new Dictionary<Rigidbody, float>();
-        var faults = new List<string>();
+        var through = new List<string>();
+        var unsettled = new List<string>();
         var dropped = 0;
 
-        while (dropped < StickCount && faults.Count <= 20)
+        while (dropped < StickCount && through.Count + (countRestFaults ? unsettled.Count : 0) <= 20)
         {
             // The oldest wave, settled by now, leaves, back to the pool, so no box fills up beyond a dozen sticks.
             if (live.Count == WavesKept)
             {
                 foreach (var stick in live.Dequeue())
                 {
-                    CheckAtRest(stick, faults);
+                    CheckAtRest(stick, unsettled);
                     stick.SceneObject.SetActive(false);
                     pool.Enqueue(stick);
                 }
@@ -126,17 +149,15 @@ public class TunnellingTests
                 host.Step();
                 foreach (var group in live)
                 {
-                    foreach (var stick in group) Check(stick, regions, heights, faults, dropped);
+                    foreach (var stick in group) Check(stick, regions, heights, through, dropped);
                 }
             }
         }
         foreach (var group in live)
         {
-            foreach (var stick in group) CheckAtRest(stick, faults);
+            foreach (var stick in group) CheckAtRest(stick, unsettled);
         }
-
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.Equal(StickCount, dropped);
+        return (through, unsettled, dropped);
     }
 
     /// <summary>Faults of a stick in flight or at rest: its axis below the table top or a box floor, its centre in a wall, a crossing of a wall below its top.</summary>
