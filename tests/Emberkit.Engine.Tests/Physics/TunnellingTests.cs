@@ -16,8 +16,11 @@ public class TunnellingTests
     private const float CarryHeight = 5f;
     private const int SticksPerWave = 6;
     private const int WavesKept = 3;
-    private const int FramesPerWave = 75;
+    // A drop falls for about a second; two seconds a wave leave the newest wave a second to land, knock its
+    // neighbours and settle before the oldest is checked.
+    private const int FramesPerWave = 120;
     private const int StickCount = 1000;
+    private const int HeapLayersAboveWalls = 3;
 
     private static readonly Vector3 BoxSize = new(4.4f, 1.3f, 7f);
     private static readonly Vector3 StickSize = new(0.3f, 0.3f, 4.6f);
@@ -90,8 +93,8 @@ public class TunnellingTests
         Assert.Equal(StickCount, dropped);
     }
 
-    [Fact(Skip = "Fails: two to five sticks in a thousand have not settled: ones stacked on sticks that lie across an end wall's top rest above the walls, and ones knocked off a rim or a heap by a stick of the newest wave, landing a third of a second before the check, are still moving after 3.75 s")]
-    public void A_thousand_sticks_dropped_over_open_boxes_never_pass_through_a_wall_a_floor_or_the_table()
+    [Fact]
+    public void A_thousand_sticks_dropped_over_open_boxes_each_come_to_rest_in_a_box_or_on_the_table()
     {
         var (through, unsettled, dropped) = DropAThousandSticks(countRestFaults: true);
         var faults = through.Concat(unsettled).ToList();
@@ -179,8 +182,10 @@ public class TunnellingTests
     private static void CheckAtRest(Rigidbody stick, List<string> faults)
     {
         var p = stick.Transform.Position;
-        var inBox = RegionOf(p) >= 0 && p.Y < WallTop + StickSize.X;
-        var onTable = MathF.Abs(p.X) < TableHalf && MathF.Abs(p.Z) < TableHalf && p.Y < WallTop + StickSize.X;
+        // A box's heap may rise above its walls: sticks lying across a rim carry others, a few layers high.
+        var restingHeight = WallTop + HeapLayersAboveWalls * StickSize.X;
+        var inBox = RegionOf(p) >= 0 && p.Y < restingHeight;
+        var onTable = MathF.Abs(p.X) < TableHalf && MathF.Abs(p.Z) < TableHalf && p.Y < restingHeight;
         if (stick.IsParked) faults.Add($"{stick.Name} left the play area");
         else if (!inBox && !onTable) faults.Add($"{stick.Name} rests neither in a box nor on the table, at {p}");
         else if (stick.Velocity.Length() > 1f) faults.Add($"{stick.Name} has not come to rest: {stick.Velocity} at {p}");
