@@ -133,6 +133,8 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         if (!allowBurning || IsBurning) return;
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(true);
+        // The outline and the brush were guides for painting; over the fire they would only veil it.
+        SetHelpersEnabled(false);
         UpdateLight();
         IsBurning = true;
         burningOrigin = point;
