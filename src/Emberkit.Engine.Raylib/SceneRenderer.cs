@@ -510,6 +510,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         batches.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
+        DisposeBillboardShapes();
         immediate.Dispose();
     }
 }
