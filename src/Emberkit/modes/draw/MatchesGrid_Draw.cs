@@ -61,7 +61,6 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         base.OnEnable();
         UpdateUniforms();
         if (EngineObject.IsLive(helpersPlane)) helpersPlane.SetActive(true);
-        BuildOutlineCells();
     }
 
     protected override void OnDestroy()
@@ -78,7 +77,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
             var t = helpersPlane.Transform;
             var p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.X, p.Y, -PlaceableMatchstick.HEIGHT * Scale);
-            ShowHelpersWhereNeeded();
+            ShowHelpersWhereNeeded(helpersPlane);
         }
         if (IsBurning && Time.FrameCount % 2 == 0) UpdateLight();
     }
@@ -168,10 +167,9 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     }
 
     /// <summary>Keeps the cells of the picture's outline for the helpers plane, made again only for another picture.</summary>
-    private void BuildOutlineCells()
+    private void BuildOutlineCells(SceneObject plane)
     {
-        if (!EngineObject.IsLive(helpersPlane)) return;
-        helpersFilter ??= helpersPlane.GetComponent<MeshFilter>();
+        helpersFilter ??= plane.GetComponent<MeshFilter>();
         if (helpersFilter is null) return;
         helpersWhole ??= helpersFilter.SharedMesh;
         var mask = preset?.mask;
@@ -184,8 +182,9 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     }
 
     /// <summary>The whole plane while the brush shows, which may stand anywhere on the board; otherwise only the outline's cells.</summary>
-    private void ShowHelpersWhereNeeded()
+    private void ShowHelpersWhereNeeded(SceneObject plane)
     {
+        BuildOutlineCells(plane);
         if (helpersFilter is null || helpersWhole is null || outlineCells is null) return;
         var mesh = Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD) ? helpersWhole : outlineCells;
         if (!ReferenceEquals(helpersFilter.SharedMesh, mesh)) helpersFilter.SharedMesh = mesh;
