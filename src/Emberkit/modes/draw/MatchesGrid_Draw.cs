@@ -181,12 +181,12 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
             : OutlineCells.Build(mask, Size, Math.Max(1, (int)MathF.Ceiling(Size.X / OUTLINE_CELL)), Math.Max(1, (int)MathF.Ceiling(Size.Y / OUTLINE_CELL)));
     }
 
-    /// <summary>The whole plane while the brush shows, which may stand anywhere on the board; otherwise only the outline's cells.</summary>
+    /// <summary>The whole plane while the brush shows, which may stand anywhere on the board, or without a picture; otherwise only the outline's cells.</summary>
     private void ShowHelpersWhereNeeded(SceneObject plane)
     {
         BuildOutlineCells(plane);
-        if (helpersFilter is null || helpersWhole is null || outlineCells is null) return;
-        var mesh = Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD) ? helpersWhole : outlineCells;
+        if (helpersFilter is null || helpersWhole is null) return;
+        var mesh = outlineCells is null || Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD) ? helpersWhole : outlineCells;
         if (!ReferenceEquals(helpersFilter.SharedMesh, mesh)) helpersFilter.SharedMesh = mesh;
     }
 
