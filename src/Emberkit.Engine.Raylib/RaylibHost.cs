@@ -150,7 +150,8 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         lastFrameTime = now;
 
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // The renderer clears the game view itself; the window needs a clear of its own only around it.
+        if (!FillsWindow(framebufferView)) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         World.Step(dt);
         sideFill.Draw(windowView, framebufferView);
         FramesDrawn++;
@@ -240,6 +241,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         var gh = (int)windowView.Height;
         if (gw != Screen.Width || gh != Screen.Height) Screen.SetSize(gw, gh);
     }
+
+    private static bool FillsWindow(Rect view) =>
+        view.X <= 0f && view.Y <= 0f && view.Width >= RL.GetRenderWidth() && view.Height >= RL.GetRenderHeight();
 
     /// <summary>The largest rectangle of the given aspect centred in a w × h area (origin top left).</summary>
     public static Rect Letterbox(int w, int h, float aspect)

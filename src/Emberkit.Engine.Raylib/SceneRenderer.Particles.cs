@@ -12,12 +12,17 @@ public sealed unsafe partial class SceneRenderer
 {
     private static readonly int ParticleColorId = ShaderProperty.ToId("_Color");
     private static readonly int ParticleDataId = ShaderProperty.ToId(ParticleShaders.ParticleDataProperty);
+    private const string MainTextureKeyword = "_MAIN_TEXTURE";
+    private const int BlendSourceAlpha = 5;
+    private const int BlendOne = 1;
+    private const int BlendOneMinusSourceAlpha = 10;
 
     private readonly Dictionary<ParticleBlendMode, Material> particleMaterials = [];
     private readonly Vector4[][] particleValues = CreateValueArrays();
     private Mesh? particleQuad;
     private Mesh? particleCube;
     private Material? pieceMaterial;
+    private readonly Dictionary<Texture2D, (int Version, Mesh? Mesh)> billboardShapes = [];
 
     private static Vector4[][] CreateValueArrays()
     {
@@ -41,9 +46,9 @@ public sealed unsafe partial class SceneRenderer
             if ((mask & (1 << system.SceneObject.Layer)) == 0) continue;
             var billboard = system.renderMode == ParticleSystemRenderMode.Billboard;
             var material = EngineObject.IsLive(system.material) ? system.material : billboard ? BillboardMaterial(system.blendMode) : PieceMaterial();
-            var mesh = billboard ? particleQuad ??= QuadMesh() : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
             var shader = material.Shader;
             var state = MaterialState.For(material, shader, graphics);
+            var mesh = billboard ? BillboardMesh(material, state) : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
             var variant = state.Variant;
             if (variant is null || mesh.VertexCount == 0) continue;
             var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
@@ -86,6 +91,34 @@ public sealed unsafe partial class SceneRenderer
                 batch.NoteDepth(Vector3.Dot(position - eye, viewForward));
             }
         }
+    }
+
+    /// <summary>
+    /// The square, or for a picture blended by its own alpha the tighter shape around its visible texels,
+    /// made once per picture and version: what lies outside would blend nothing onto the frame.
+    /// </summary>
+    private Mesh BillboardMesh(Material material, MaterialState state)
+    {
+        var square = particleQuad ??= QuadMesh();
+        if (state.SrcBlend != BlendSourceAlpha || state.DstBlend is not (BlendOne or BlendOneMinusSourceAlpha)) return square;
+        if (!material.IsKeywordEnabled(MainTextureKeyword) || material.MainTexture is not Texture2D texture || !EngineObject.IsLive(texture)) return square;
+        if (!billboardShapes.TryGetValue(texture, out var shape) || shape.Version != texture.Version)
+        {
+            if (EngineObject.IsLive(shape.Mesh)) EngineObject.DestroyImmediate(shape.Mesh);
+            var corners = BillboardOutline.Corners(texture);
+            shape = (texture.Version, corners is null ? null : BillboardOutline.ToMesh(corners, "particle shape of " + texture.Name));
+            billboardShapes[texture] = shape;
+        }
+        return shape.Mesh ?? square;
+    }
+
+    private void DisposeBillboardShapes()
+    {
+        foreach (var (_, shape) in billboardShapes)
+        {
+            if (EngineObject.IsLive(shape.Mesh)) EngineObject.DestroyImmediate(shape.Mesh);
+        }
+        billboardShapes.Clear();
     }
 
     private Material BillboardMaterial(ParticleBlendMode mode)

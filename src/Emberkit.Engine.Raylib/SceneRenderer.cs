@@ -54,14 +54,21 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         var graphics = world.Graphics;
         graphics.GetCamerasInRenderOrder(cameras);
+        var viewCleared = false;
         foreach (var camera in cameras)
         {
             if (!EngineObject.IsLive(camera) || !camera.IsActiveAndEnabled) continue;
             camera.NotifyPreRender();
             if (!camera.IsActiveAndEnabled) continue;
+            if (camera.TargetTexture is null && !viewCleared)
+            {
+                if (!ClearsWholeView(camera, gameView)) ClearView(gameView);
+                viewCleared = true;
+            }
             RenderCamera(world, camera, gameView);
             camera.NotifyPostRender();
         }
+        if (!viewCleared) ClearView(gameView);
         DrawImmediate(graphics, gameView);
         ReportVisibility(graphics);
         PruneBatches();
@@ -116,6 +123,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (target is not null) Rlgl.DisableFramebuffer();
         Stats.SubmitMilliseconds += clock.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>Whether a camera drawing into the window clears all of the game view with its colour, so the view needs no clearing of its own first.</summary>
+    private static bool ClearsWholeView(Camera camera, Rect gameView)
+    {
+        if (camera.ClearFlags != CameraClearFlags.SolidColor) return false;
+        var pixels = camera.PixelRect;
+        return pixels.X <= 0f && pixels.Y <= 0f
+            && (int)MathF.Round(pixels.Width) >= (int)gameView.Width && (int)MathF.Round(pixels.Height) >= (int)gameView.Height;
+    }
+
+    /// <summary>Clears the game view to black, colour and depth, for a frame whose first window camera leaves some of it as it was, or that has none.</summary>
+    private static void ClearView(Rect gameView) =>
+        ClearArea((int)gameView.X, (int)gameView.Y, (int)gameView.Width, (int)gameView.Height, new Color(0f, 0f, 0f, 1f), CameraClearFlags.SolidColor);
 
     private static void ClearArea(int x, int y, int w, int h, Color color, CameraClearFlags flags)
     {
@@ -510,6 +530,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         batches.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
+        DisposeBillboardShapes();
         immediate.Dispose();
     }
 }

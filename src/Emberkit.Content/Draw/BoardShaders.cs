@@ -13,13 +13,16 @@ public static class BoardShaders
     public const string Tray = "Emberkit/BoardTray";
     public const string Helpers = "Emberkit/BoardHelpers";
 
-    private const string TrayFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec2 fragUv;
+    // The tray is flat and the lights' reach is far larger than its cells, so it is lit per corner of a
+    // finely cut mesh; what depends on uniforms alone is worked out once per corner too.
+    private const string TrayVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + ExposureShading.Glsl + """
         uniform vec4 _TrayColor;
         uniform vec4 _RimColor;
         uniform vec4 _FeltLift;
+        out vec2 fragUv;
+        out vec3 fragLight;
+        flat out vec3 fragFelt;
+        flat out vec3 fragRim;
 
         // A theme's felt shown at a set brightness with a share of its own tint: dark heads (ink, navy)
         // and light ones (white, lemon) both stand out against it, whatever the theme.
@@ -29,6 +32,24 @@ public static class BoardShaders
             return brightness * mix(vec3(1.0), felt / luma, _FeltLift.y);
         }
 
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = emberkitExposure(emberkitLighting(vec3(1.0), normal, world.xyz));
+            fragFelt = lifted(_TrayColor.rgb, _FeltLift.x);
+            fragRim = lifted(_RimColor.rgb, _FeltLift.z);
+            fragUv = vertexTexCoord;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string TrayFragment = ShaderPreamble.Fragment + """
+        in vec2 fragUv;
+        in vec3 fragLight;
+        flat in vec3 fragFelt;
+        flat in vec3 fragRim;
+
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
         void main()
@@ -37,9 +58,7 @@ public static class BoardShaders
             vec2 centered = fragUv * 2.0 - 1.0;
             float rim = smoothstep(0.75, 1.0, max(abs(centered.x), abs(centered.y)));
             float grain = hash(floor(fragUv * 420.0)) * 0.06 - 0.03;
-            vec3 albedo = mix(lifted(_TrayColor.rgb, _FeltLift.x), lifted(_RimColor.rgb, _FeltLift.z), rim) + grain;
-            vec3 color = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
-            finalColor = vec4(emberkitExposure(color), 1.0);
+            finalColor = vec4((mix(fragFelt, fragRim, rim) + grain) * fragLight, 1.0);
         }
         """;
 
@@ -97,12 +116,10 @@ public static class BoardShaders
     /// </summary>
     public static readonly Vector4 FeltLift = new(0.55f, 0.2f, 0.33f, 0f);
 
-    public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, BuiltinShaders.LitVertex, TrayFragment)
+    public static Shader TrayShader() => ShaderLibrary.Find(Tray) ?? ShaderLibrary.Register(new ShaderSource(Tray, TrayVertex, TrayFragment)
     {
-        InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4>
         {
-            ["_Color"] = Vector4.One,
             ["_TrayColor"] = new(0.20f, 0.13f, 0.10f, 1f),
             ["_RimColor"] = new(0.11f, 0.07f, 0.05f, 1f),
             ["_FeltLift"] = FeltLift,

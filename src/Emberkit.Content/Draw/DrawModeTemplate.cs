@@ -59,11 +59,12 @@ public static class DrawModeTemplate
 
         var tray = new MeshBuilder();
         const float margin = 2.5f;
-        AddFacingCamera(tray, new Vector2(-margin, -margin), BoardSize + new Vector2(margin, margin), 0.15f);
+        // Lit per corner: cells a twelfth of the board across keep the fire light's falloff smooth.
+        AddFacingCamera(tray, new Vector2(-margin, -margin), BoardSize + new Vector2(margin, margin), 0.15f, 12, 14);
         ContentMaterials.Model("Tray", root.Transform, tray.ToMesh("board tray"), new Material(BoardShaders.TrayShader()) { Name = "board tray" });
 
         var helpers = new MeshBuilder();
-        AddFacingCamera(helpers, Vector2.Zero, BoardSize, 0f);
+        AddFacingCamera(helpers, Vector2.Zero, BoardSize, 0f, 1, 1);
         grid.helpersPlane = ContentMaterials.Model("Helpers", root.Transform, helpers.ToMesh("board helpers"),
             ContentMaterials.AlphaBlended(new Material(BoardShaders.HelpersShader()) { Name = "board helpers" }));
 
@@ -86,16 +87,33 @@ public static class DrawModeTemplate
         return grid;
     }
 
-    /// <summary>A flat rectangle in the board's plane at depth z, facing the camera (towards −z), with uv over it.</summary>
-    private static void AddFacingCamera(MeshBuilder builder, Vector2 min, Vector2 max, float z)
+    /// <summary>
+    /// A flat rectangle in the board's plane at depth z, facing the camera (towards −z), with uv over it,
+    /// cut into <paramref name="columns"/> × <paramref name="rows"/> cells.
+    /// </summary>
+    private static void AddFacingCamera(MeshBuilder builder, Vector2 min, Vector2 max, float z, int columns, int rows)
     {
         var n = new Vector3(0f, 0f, -1f);
         var white = new Color32(255, 255, 255);
-        var a = builder.AddVertex(new Vector3(min.X, min.Y, z), n, new Vector2(0, 0), white);
-        builder.AddVertex(new Vector3(min.X, max.Y, z), n, new Vector2(0, 1), white);
-        builder.AddVertex(new Vector3(max.X, max.Y, z), n, new Vector2(1, 1), white);
-        builder.AddVertex(new Vector3(max.X, min.Y, z), n, new Vector2(1, 0), white);
-        builder.AddTriangle(a, a + 1, a + 2);
-        builder.AddTriangle(a, a + 2, a + 3);
+        var first = builder.VertexCount;
+        for (var j = 0; j <= rows; j++)
+        {
+            for (var i = 0; i <= columns; i++)
+            {
+                var uv = new Vector2(i / (float)columns, j / (float)rows);
+                var p = min + (max - min) * uv;
+                builder.AddVertex(new Vector3(p.X, p.Y, z), n, uv, white);
+            }
+        }
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < columns; i++)
+            {
+                var a = first + j * (columns + 1) + i;
+                var above = a + columns + 1;
+                builder.AddTriangle(a, above, above + 1);
+                builder.AddTriangle(a, above + 1, a + 1);
+            }
+        }
     }
 }

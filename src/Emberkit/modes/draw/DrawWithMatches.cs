@@ -19,6 +19,7 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
 
     private float targetExposureCompensation;
     private float globalExposureCompensation;
+    private bool burningShown;
 
     /// <summary>The colour the colour menu picks: the placement controller's stick colour.</summary>
     public Color32 MatchstickColor
@@ -52,13 +53,13 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
     {
         base.OnEnable();
         Shader.EnableKeyword(OUTLINE_KEYWORD);
-        Shader.EnableKeyword(Matchstick.BURNING_KEYWORD);
     }
 
     protected override void OnDisable()
     {
         Shader.DisableKeyword(OUTLINE_KEYWORD);
         Shader.DisableKeyword(Matchstick.BURNING_KEYWORD);
+        burningShown = false;
         base.OnDisable();
     }
 
@@ -72,7 +73,20 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        ShowBurning(EngineObject.IsLive(ActiveGrid) && ActiveGrid.BurntMatchesCount > 0);
         UpdateGlobalExposure();
+    }
+
+    /// <summary>
+    /// The sticks draw with their burning program only once the drawing is lit: until then every stick's
+    /// burn is nought, which the plain program draws the same for less work per pixel.
+    /// </summary>
+    private void ShowBurning(bool show)
+    {
+        if (show == burningShown) return;
+        burningShown = show;
+        if (show) Shader.EnableKeyword(Matchstick.BURNING_KEYWORD);
+        else Shader.DisableKeyword(Matchstick.BURNING_KEYWORD);
     }
 
     private void UpdateGlobalExposure()

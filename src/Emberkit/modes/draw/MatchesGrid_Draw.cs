@@ -12,6 +12,9 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     /// <summary>The ring may grow to this multiple of the board's larger side.</summary>
     private const float BURN_BOUND_FACTOR = 1.484925f;
 
+    /// <summary>Board units per side of a cell of the outline's part of the helpers plane.</summary>
+    private const float OUTLINE_CELL = 2f;
+
     public bool usePlacementMask;
     public float initRefInterval = 0.5f;
     public bool colorizeFlameByMatch;
@@ -28,6 +31,10 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     private float burningRadius;
     private Vector3 burningOrigin;
     private Particle[]? flameParticles;
+    private MeshFilter? helpersFilter;
+    private Mesh? helpersWhole;
+    private Mesh? outlineCells;
+    private Texture2D? outlineCellsMask;
 
     public Color32 RefColor { get; private set; } = keyMask;
 
@@ -56,6 +63,12 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         if (EngineObject.IsLive(helpersPlane)) helpersPlane.SetActive(true);
     }
 
+    protected override void OnDestroy()
+    {
+        if (EngineObject.IsLive(outlineCells)) EngineObject.Destroy(outlineCells);
+        base.OnDestroy();
+    }
+
     protected override void LateUpdate()
     {
         base.LateUpdate();
@@ -64,6 +77,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
             var t = helpersPlane.Transform;
             var p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.X, p.Y, -PlaceableMatchstick.HEIGHT * Scale);
+            ShowHelpersWhereNeeded(helpersPlane);
         }
         if (IsBurning && Time.FrameCount % 2 == 0) UpdateLight();
     }
@@ -133,6 +147,8 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         if (!allowBurning || IsBurning) return;
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(true);
+        // The outline and the brush were guides for painting; over the fire they would only veil it.
+        SetHelpersEnabled(false);
         UpdateLight();
         IsBurning = true;
         burningOrigin = point;
@@ -148,6 +164,30 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     public void SetHelpersEnabled(bool enable)
     {
         if (EngineObject.IsLive(helpersPlane)) helpersPlane.SetActive(enable);
+    }
+
+    /// <summary>Keeps the cells of the picture's outline for the helpers plane, made again only for another picture.</summary>
+    private void BuildOutlineCells(SceneObject plane)
+    {
+        helpersFilter ??= plane.GetComponent<MeshFilter>();
+        if (helpersFilter is null) return;
+        helpersWhole ??= helpersFilter.SharedMesh;
+        var mask = preset?.mask;
+        if (ReferenceEquals(mask, outlineCellsMask)) return;
+        if (EngineObject.IsLive(outlineCells)) EngineObject.Destroy(outlineCells);
+        outlineCellsMask = mask;
+        outlineCells = mask is null
+            ? null
+            : OutlineCells.Build(mask, Size, Math.Max(1, (int)MathF.Ceiling(Size.X / OUTLINE_CELL)), Math.Max(1, (int)MathF.Ceiling(Size.Y / OUTLINE_CELL)));
+    }
+
+    /// <summary>The whole plane while the brush shows, which may stand anywhere on the board, or without a picture; otherwise only the outline's cells.</summary>
+    private void ShowHelpersWhereNeeded(SceneObject plane)
+    {
+        BuildOutlineCells(plane);
+        if (helpersFilter is null || helpersWhole is null) return;
+        var mesh = outlineCells is null || Shader.IsKeywordEnabled(PlaceMatchesController.CURSOR_KEYWORD) ? helpersWhole : outlineCells;
+        if (!ReferenceEquals(helpersFilter.SharedMesh, mesh)) helpersFilter.SharedMesh = mesh;
     }
 
     /// <summary>Grows the burning ring step by step, lighting every stick in its band and emitting some flames.</summary>

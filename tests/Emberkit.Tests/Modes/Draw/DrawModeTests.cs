@@ -205,6 +205,64 @@ public class DrawModeTests
     }
 
     [Fact]
+    public void The_board_draws_its_fire_and_guides_only_while_they_matter_and_a_restart_starts_over()
+    {
+        var (boot, game, mode, grid) = Level();
+        using var _ = boot;
+        var host = boot.Host;
+        var helpers = grid.HelpersPlane!;
+        var filter = helpers.GetComponent<MeshFilter>()!;
+        var board = grid.Size.X * grid.Size.Y;
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+
+        // Painting: the plain stick program, and only the outline's part of the helpers plane.
+        host.Step();
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+        Assert.True(helpers.ActiveSelf);
+        var outline = filter.SharedMesh!;
+        Assert.NotEmpty(outline.Triangles);
+        Assert.True(Area(outline) < 0.6f * board, $"the outline's cells cover {Area(outline) / board:P0} of the board");
+
+        // The brush may stand anywhere: the whole plane shows while it does. Touches reach the board whatever lies over it.
+        PointerOverInterface.Install(null);
+        var screen = Camera.Main!.WorldToScreenPoint(Cell(grid, x + 2, y + 2));
+        host.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
+        host.Input.SetMouseButton(0, true);
+        host.Step(2);
+        Assert.Equal(board, Area(filter.SharedMesh!), 3);
+        host.Input.SetMouseButton(0, false);
+        host.Step(2);
+        Assert.Same(outline, filter.SharedMesh);
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+
+        // Lit: the sticks burn visibly from the frame the first one catches, and the guides give way to the fire.
+        var stick = grid.PlacedSticks![x + 2, y + 2]!;
+        grid.StartBurningFrom(stick.transform.Position);
+        host.Step();
+        Assert.True(grid.BurntMatchesCount > 0);
+        Assert.True(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+        Assert.False(helpers.ActiveSelf);
+
+        // A new board of the same level is unlit again, with its guides.
+        game.ResetLevel();
+        game.StartPlaying();
+        host.Step(2);
+        Assert.NotSame(grid, mode.ActiveGrid);
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+        Assert.True(mode.ActiveGrid!.HelpersPlane!.ActiveSelf);
+    }
+
+    /// <summary>The area a flat mesh of the board's plane covers: the sum of its triangles' areas.</summary>
+    private static float Area(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        var sum = 0f;
+        for (var i = 0; i < t.Length; i += 3) sum += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() * 0.5f;
+        return sum;
+    }
+
+    [Fact]
     public void A_pointer_removes_itself_before_its_first_frame()
     {
         using var boot = new GameBoot();
