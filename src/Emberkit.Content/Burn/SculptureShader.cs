@@ -13,8 +13,9 @@ namespace Emberkit.Content.Burn;
 /// sculpture's object space, w the burnt radius, zero when unused) char every stick whose centre lies
 /// inside a burnt radius, with embers dying away behind the front; in the band about one unit outside it
 /// the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so all that
-/// is one value per stick, the colours, the burn and the gathering of the lights, is worked out per
-/// vertex; the fragment stage only bends the light over the ball or the rod.
+/// is one value per stick, the colours, the burn, the exposure and the gathering of the lights, is worked
+/// out per vertex, down to how each light falls on the frame the stick's normal bends in; the fragment
+/// stage only bends that light over the ball or the rod.
 /// </summary>
 public static class SculptureShader
 {
@@ -28,14 +29,12 @@ public static class SculptureShader
         uniform vec4 _BurningLocalPoint_5;
         out vec2 fragCorner;
         flat out float fragIsHead;
-        flat out vec3 fragRight;
-        flat out vec3 fragUp;
-        flat out vec3 fragToCamera;
-        flat out vec3 fragAlbedo;
-        flat out vec3 fragEmission;
-        flat out vec3 fragPointDirection;
-        flat out vec3 fragPointColor;
-        """ + ShaderPreamble.Lighting + """
+        flat out vec3 fragBase;
+        flat out vec3 fragSun;
+        flat out vec3 fragSunFacing;
+        flat out vec3 fragGlow;
+        flat out vec3 fragGlowFacing;
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
 
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)
@@ -93,54 +92,66 @@ public static class SculptureShader
             vec3 toCamera = normalize(cameraPosition - centre);
             radius *= scale;
             vec3 world;
+            // The frame the fragment stage bends the normal in: n = right * corner.x + up * corner.y + toCamera * depth.
+            vec3 right;
+            vec3 up;
             if (isHead > 0.5)
             {
                 vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
-                vec3 right = normalize(cross(hint, toCamera));
-                vec3 up = cross(toCamera, right);
+                right = normalize(cross(hint, toCamera));
+                up = cross(toCamera, right);
                 // Drawn half a radius nearer, so the ball covers the end of its own body.
                 world = centre + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
-                fragRight = right;
-                fragUp = up;
-                fragToCamera = toCamera;
             }
             else
             {
                 vec3 side = cross(worldAxis, toCamera);
                 float sideLength = length(side);
-                side = sideLength > 1e-5 ? side / sideLength : normalize(mat3(instanceTransform) * restSide);
-                world = centre + side * corner.x * radius;
-                fragRight = side;
-                fragUp = worldAxis;
-                fragToCamera = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
+                right = sideLength > 1e-5 ? side / sideLength : normalize(mat3(instanceTransform) * restSide);
+                world = centre + right * corner.x * radius;
+                // A rod is round across its width only: no up in its normal, and a corner without height.
+                up = vec3(0.0);
+                corner.y = 0.0;
+                toCamera = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
             }
 
-            emberkitPointLightsAsOne(centre, fragPointDirection, fragPointColor);
-            fragAlbedo = albedo;
-            fragEmission = emission;
+            vec3 pointDirection;
+            vec3 pointColor;
+            emberkitPointLightsAsOne(centre, pointDirection, pointColor);
+            // Each light against the frame's three directions, and the colours with the exposure in them:
+            // the fragment stage is left a sum of two dot products.
+            float exposure = exp2(_ExposureCompensation);
+            fragBase = (albedo * ambientColor + emission) * exposure;
+            fragSun = albedo * lightColor * exposure;
+            fragSunFacing = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
+            fragGlow = albedo * pointColor * exposure;
+            fragGlowFacing = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
             fragIsHead = isHead;
             fragCorner = corner;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string Fragment = ShaderPreamble.Fragment + ExposureShading.Glsl + ImpostorShading.Glsl + """
+    // A head's corner lies in the unit disc (outside it the fragment is discarded) and its edge sinks into the
+    // shadow between heads over about a pixel and a half, so the silhouette is smooth without multisampling;
+    // a rod's corner has no height, so the same sum bends its light across its width only, without a rim.
+    private const string Fragment = ShaderPreamble.Fragment + """
         in vec2 fragCorner;
         flat in float fragIsHead;
-        flat in vec3 fragRight;
-        flat in vec3 fragUp;
-        flat in vec3 fragToCamera;
-        flat in vec3 fragAlbedo;
-        flat in vec3 fragEmission;
-        flat in vec3 fragPointDirection;
-        flat in vec3 fragPointColor;
+        flat in vec3 fragBase;
+        flat in vec3 fragSun;
+        flat in vec3 fragSunFacing;
+        flat in vec3 fragGlow;
+        flat in vec3 fragGlowFacing;
 
         void main()
         {
-            float rim;
-            vec3 n = emberkitImpostorNormal(fragCorner, fragIsHead > 0.5, fragRight, fragUp, fragToCamera, rim);
-            vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
-            finalColor = vec4(emberkitExposure(fragAlbedo * light + fragEmission) * rim, 1.0);
+            float d2 = dot(fragCorner, fragCorner);
+            if (d2 > 1.0) discard;
+            vec3 n = vec3(fragCorner, sqrt(1.0 - d2));
+            float rim = 1.0 - 0.7 * fragIsHead * smoothstep(1.0 - fwidth(d2) * 1.5 - 0.06, 1.0, d2);
+            vec3 color = fragBase + fragSun * max(dot(n, fragSunFacing), 0.0) + fragGlow * max(dot(n, fragGlowFacing), 0.0);
+            finalColor = vec4(color * rim, 1.0);
         }
         """;
 

@@ -8,7 +8,7 @@ namespace Emberkit.Content.Burn;
 /// The burn level's soft shadow, in three programs. "Emberkit/ShadowCaster" draws whatever a camera
 /// sees as flat white coverage; "Emberkit/ShadowPadding" spreads and softens that coverage by
 /// "_Amount" (the spread as a fraction of the picture's height) on its way into the shadow target;
-/// "Emberkit/ShadowedFloor" is the floor's lit vertex colour, darkened where the target published as
+/// "Emberkit/ShadowedFloor" is the floor's lit vertex colour (and "_Color"), darkened where the target published as
 /// "_BurnShadow" is covered over the square "_BurnShadowArea" (xy its centre on the floor, z its half size).
 /// </summary>
 public static class ShadowShaders
@@ -43,27 +43,59 @@ public static class ShadowShaders
         """;
 
     // Two rings of taps around each pixel: a silhouette a few pixels wide still leaves a wide, soft shadow.
+    // The rings are averaged again over a small cross, the last softening, so the floor reads one tap a pixel:
+    // this pass runs once a level, the floor every frame.
     private const string PaddingFragment = ShaderPreamble.Fragment + """
         in vec2 fragUv;
         uniform sampler2D _MainTex;
         uniform float _Amount;
-        void main()
+
+        float rings(vec2 uv)
         {
-            float sum = texture(_MainTex, fragUv).a * 2.0;
+            float sum = texture(_MainTex, uv).a * 2.0;
             for (int i = 0; i < 12; i++)
             {
                 float a = float(i) * 0.5235988;
                 vec2 d = vec2(cos(a), sin(a)) * _Amount;
-                sum += texture(_MainTex, fragUv + d).a + texture(_MainTex, fragUv + d * 0.5).a;
+                sum += texture(_MainTex, uv + d).a + texture(_MainTex, uv + d * 0.5).a;
             }
-            finalColor = vec4(1.0, 1.0, 1.0, clamp(sum / 13.0, 0.0, 1.0));
+            return clamp(sum / 13.0, 0.0, 1.0);
+        }
+
+        void main()
+        {
+            const float spread = 0.012;
+            float cover = rings(fragUv + vec2(spread, 0.0)) + rings(fragUv - vec2(spread, 0.0))
+                + rings(fragUv + vec2(0.0, spread)) + rings(fragUv - vec2(0.0, spread));
+            finalColor = vec4(1.0, 1.0, 1.0, cover * 0.25);
         }
         """;
 
-    private const string FloorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + """
+    // The floor is flat and the sun far: the ambient and the sun, the colour and the exposure are one value
+    // a face, worked out per vertex; only the shadow and the point lights change over the floor.
+    private const string FloorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + ExposureShading.Glsl + """
+        out vec3 fragWorld;
+        flat out vec3 fragNormal;
+        flat out vec3 fragAlbedo;
+        flat out vec3 fragLit;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 albedo = (vertexColor * instance_Color).rgb * exp2(_ExposureCompensation);
+            fragWorld = world.xyz;
+            fragNormal = n;
+            fragAlbedo = albedo;
+            fragLit = albedo * (ambientColor + lightColor * max(dot(n, lightDirection), 0.0));
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FloorFragment = ShaderPreamble.Fragment + """
         in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec3 fragNormal;
+        flat in vec3 fragAlbedo;
+        flat in vec3 fragLit;
         uniform sampler2D _BurnShadow;
         uniform vec4 _BurnShadowArea;
         uniform float _ShadowStrength;
@@ -71,15 +103,16 @@ public static class ShadowShaders
         {
             vec2 uv = (fragWorld.xz - _BurnShadowArea.xy) / (2.0 * _BurnShadowArea.z) + 0.5;
             float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-            float cover = 0.0;
-            for (int i = 0; i < 4; i++)
+            float cover = texture(_BurnShadow, uv).a * inside;
+            vec3 points = vec3(0.0);
+            for (int i = 0; i < pointLightCount; i++)
             {
-                vec2 d = vec2(i == 0 ? 1.0 : i == 1 ? -1.0 : 0.0, i == 2 ? 1.0 : i == 3 ? -1.0 : 0.0) * 0.012;
-                cover += texture(_BurnShadow, uv + d).a;
+                vec3 toLight = pointLightPosition[i] - fragWorld;
+                float d = length(toLight);
+                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
+                points += pointLightColor[i] * fade * fade * max(dot(fragNormal, toLight / max(d, 0.0001)), 0.0);
             }
-            cover = cover * 0.25 * inside;
-            vec3 lit = emberkitLighting(fragColor.rgb, normalize(fragNormal), fragWorld);
-            finalColor = vec4(emberkitExposure(lit * (1.0 - _ShadowStrength * cover)), 1.0);
+            finalColor = vec4((fragLit + fragAlbedo * points) * (1.0 - _ShadowStrength * cover), 1.0);
         }
         """;
 
@@ -87,7 +120,7 @@ public static class ShadowShaders
 
     public static Shader PaddingShader() => ShaderLibrary.Find(Padding) ?? ShaderLibrary.Register(new ShaderSource(Padding, QuadVertex, PaddingFragment));
 
-    public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, BuiltinShaders.LitVertex, FloorFragment)
+    public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, FloorVertex, FloorFragment)
     {
         InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_ShadowStrength"] = new(0.7f, 0, 0, 0) },

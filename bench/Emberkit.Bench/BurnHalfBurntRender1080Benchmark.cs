@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class BurnHalfBurntRender1080Benchmark() : BurnHalfBurntRenderBenchmark(1080, 1920);

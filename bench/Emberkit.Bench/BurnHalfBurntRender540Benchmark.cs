@@ -1,0 +1,3 @@
+namespace Emberkit.Bench;
+
+public sealed class BurnHalfBurntRender540Benchmark() : BurnHalfBurntRenderBenchmark(540, 960);
