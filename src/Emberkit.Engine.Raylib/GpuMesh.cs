@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Emberkit.Engine.Raylib;
@@ -105,18 +106,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         var n = vertexCount;
         replicatedVao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(replicatedVao);
-        var buffers = new List<uint>(6) { Buffer(Repeat(mesh.VertexSpan, capacity), PositionLocation, 3, GlFloat, false, false) };
-        if (texCoords != 0) buffers.Add(Buffer(Repeat(mesh.UvSpan, capacity), TexCoordLocation, 2, GlFloat, false, false));
-        if (normals != 0) buffers.Add(Buffer(Repeat(mesh.NormalSpan, capacity), NormalLocation, 3, GlFloat, false, false));
-        if (colors != 0) buffers.Add(Buffer(Repeat(mesh.ColorSpan, capacity), ColorLocation, 4, GlUnsignedByte, true, false));
-        if (tangents != 0) buffers.Add(Buffer(Repeat(mesh.TangentSpan, capacity), TangentLocation, 4, GlFloat, false, false));
-        var triangles = mesh.TriangleSpan;
-        var idx = new ushort[triangles.Length * capacity];
-        for (var c = 0; c < capacity; c++)
-        {
-            for (var i = 0; i < triangles.Length; i++) idx[c * triangles.Length + i] = (ushort)(triangles[i] + c * n);
-        }
-        fixed (ushort* p = idx) buffers.Add(Rlgl.LoadVertexBufferElement(p, Math.Max(1, idx.Length * sizeof(ushort)), false));
+        var buffers = new List<uint>(6) { RepeatedBuffer(mesh.VertexSpan, capacity, PositionLocation, 3, GlFloat, false) };
+        if (texCoords != 0) buffers.Add(RepeatedBuffer(mesh.UvSpan, capacity, TexCoordLocation, 2, GlFloat, false));
+        if (normals != 0) buffers.Add(RepeatedBuffer(mesh.NormalSpan, capacity, NormalLocation, 3, GlFloat, false));
+        if (colors != 0) buffers.Add(RepeatedBuffer(mesh.ColorSpan, capacity, ColorLocation, 4, GlUnsignedByte, true));
+        if (tangents != 0) buffers.Add(RepeatedBuffer(mesh.TangentSpan, capacity, TangentLocation, 4, GlFloat, false));
+        buffers.Add(RepeatedIndices(mesh.TriangleSpan, capacity, n));
         Rlgl.DisableVertexArray();
         replicatedBuffers = [.. buffers];
         ReplicatedCopies = capacity;
@@ -124,11 +119,41 @@ internal sealed unsafe class GpuMesh : IDisposable
         return replicatedVao;
     }
 
-    private static T[] Repeat<T>(ReadOnlySpan<T> one, int copies) where T : unmanaged
+    // The copies are staged in native memory: they go to the device once, and as managed arrays they would be
+    // megabytes of garbage dropped in the middle of play, the first time a level throws enough matches.
+    private static uint RepeatedBuffer<T>(ReadOnlySpan<T> one, int copies, uint location, int components, int type, bool normalized) where T : unmanaged
     {
-        var all = new T[one.Length * copies];
-        for (var c = 0; c < copies; c++) one.CopyTo(all.AsSpan(c * one.Length));
-        return all;
+        var length = one.Length * copies;
+        var staging = (T*)NativeMemory.Alloc((nuint)Math.Max(1, length), (nuint)sizeof(T));
+        try
+        {
+            var all = new Span<T>(staging, length);
+            for (var c = 0; c < copies; c++) one.CopyTo(all[(c * one.Length)..]);
+            return Buffer<T>(all, location, components, type, normalized, false);
+        }
+        finally
+        {
+            NativeMemory.Free(staging);
+        }
+    }
+
+    /// <summary>The mesh's indices once per copy, each copy's offset by the vertices of the copies before it.</summary>
+    private static uint RepeatedIndices(ReadOnlySpan<int> triangles, int copies, int verticesPerCopy)
+    {
+        var length = triangles.Length * copies;
+        var staging = (ushort*)NativeMemory.Alloc((nuint)Math.Max(1, length), sizeof(ushort));
+        try
+        {
+            for (var c = 0; c < copies; c++)
+            {
+                for (var i = 0; i < triangles.Length; i++) staging[c * triangles.Length + i] = (ushort)(triangles[i] + c * verticesPerCopy);
+            }
+            return Rlgl.LoadVertexBufferElement(staging, Math.Max(1, length * sizeof(ushort)), false);
+        }
+        finally
+        {
+            NativeMemory.Free(staging);
+        }
     }
 
     private void DisposeReplicated()
