@@ -131,7 +131,7 @@ public static class MatchstickShader
         // Lighting tint and exposure are folded into the colours.
         flat out vec3 fragAlbedo;
         flat out vec3 fragEmission;
-        // x: the char front as a grain phase (far below every pixel on the ball), y: grain depth, z: rim depth, w: ember glow.
+        // x: the char front as a grain phase (far beyond every pixel on the ball, so none chars), y: grain depth, z: rim depth, w: ember glow.
         flat out vec4 fragShape;
         #ifdef _ALLOW_BURNING
         flat out vec3 fragCharredAlbedo;
@@ -178,7 +178,7 @@ public static class MatchstickShader
                 float radius = abs(vertexPosition.x) * scale * mix(1.0, 0.8, headChar);
                 world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
                 fragSurface = vec3(corner, 0.0);
-                fragShape = vec4(-1e4, 0.0, 0.7, 0.0);
+                fragShape = vec4(1e4, 0.0, 0.7, 0.0);
             }
             else
             {
