@@ -220,8 +220,8 @@ public static class MatchstickShader
         }
         """;
 
-    // Lean per pixel, as thousands of sticks fill the board: no branches, no transcendental functions but one square root;
-    // the ball's corners are the only pixels discarded.
+    // Lean per pixel, as thousands of sticks fill the board on a software rasteriser: no branches, nothing dearer
+    // than one square root, every per-stick product worked out per corner; only the ball's corners are discarded.
     private const string ImpostorFragment = ShaderPreamble.Fragment + """
         in vec3 fragSurface;
         flat in vec3 fragLightDirection;
