@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Emberkit.Engine;
 using Emberkit.Engine.Raylib;
@@ -7,7 +8,9 @@ namespace Emberkit.Bench;
 /// <summary>
 /// What the render benchmarks share: a real window (run under xvfb-run on a machine without a display)
 /// with vertical sync off, one timed frame a run, the draw calls, triangles and instance-data time tallied
-/// and printed when it ends, and the window and its data directory cleaned up.
+/// and printed when it ends, and the window and its data directory cleaned up. Beside the frame time it
+/// prints the process's CPU time per frame, which counts the software rasteriser's threads: on a shared
+/// machine the wall clock swings with other work, while the CPU time follows the work a frame does.
 /// </summary>
 public abstract class WindowRenderBenchmark : IBenchmark
 {
@@ -17,6 +20,8 @@ public abstract class WindowRenderBenchmark : IBenchmark
     private long drawCalls;
     private long triangles;
     private double instanceMs;
+    private TimeSpan cpuAtStart;
+    private long wallAtStart;
 
     public abstract string Name { get; }
 
@@ -54,6 +59,8 @@ public abstract class WindowRenderBenchmark : IBenchmark
         drawCalls = 0;
         triangles = 0;
         instanceMs = 0;
+        cpuAtStart = ProcessorTime();
+        wallAtStart = Stopwatch.GetTimestamp();
     }
 
     public void RunOnce()
@@ -69,8 +76,12 @@ public abstract class WindowRenderBenchmark : IBenchmark
     {
         if (frames > 0)
         {
+            var cpuMs = (ProcessorTime() - cpuAtStart).TotalMilliseconds / frames;
+            var wallMs = Stopwatch.GetElapsedTime(wallAtStart).TotalMilliseconds / frames;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {Name}: {(double)drawCalls / frames:F1} draw calls/frame, {(double)triangles / frames:F0} triangles/frame, instance data {instanceMs / frames:F3} ms/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {Name}: CPU {cpuMs:F2} ms/frame over {frames} frames of {wallMs:F2} ms each ({cpuMs / wallMs:F1} cores busy)"));
         }
         canvases?.Dispose();
         canvases = null;
@@ -86,5 +97,12 @@ public abstract class WindowRenderBenchmark : IBenchmark
             // A file still held open is left for the system's temporary-file cleanup.
         }
         dataDirectory = null;
+    }
+
+    /// <summary>The CPU time of every thread of this process so far, the rasteriser's included.</summary>
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 }

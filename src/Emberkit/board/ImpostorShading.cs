@@ -1,8 +1,9 @@
 namespace Emberkit.Client;
 
 /// <summary>
-/// The fragment GLSL that camera-facing sticks share (the board's and the burn level's sculptures):
-/// the normal of a ball head or a round rod drawn on a flat shape turned to the camera.
+/// The fragment GLSL for camera-facing sticks (the burn level's sculptures): the normal of a ball head
+/// or a round rod drawn on a flat shape turned to the camera. The drawing board's sticks, many more and
+/// smaller, work their shading into the lights' frame per stick instead (<see cref="MatchstickShader"/>).
 /// </summary>
 public static class ImpostorShading
 {

@@ -120,18 +120,24 @@ public static class MatchstickShader
         """;
 
     private const string ImpostorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + """
+        uniform float _ExposureCompensation;
 
-        out vec2 fragCorner;
+        // Across the shape (x, and y on the ball) in units of its radius; z is the wood grain's phase in turns.
+        out vec3 fragSurface;
+        // The lights seen in the shape's own frame (across, up, towards the camera), so a pixel's normal is its surface point.
+        flat out vec3 fragLightDirection;
         flat out vec3 fragPointDirection;
         flat out vec3 fragPointColor;
-        flat out float fragIsHead;
-        flat out vec3 fragRight;
-        flat out vec3 fragUp;
-        flat out vec3 fragToCamera;
+        // Lighting tint and exposure are folded into the colours.
         flat out vec3 fragAlbedo;
         flat out vec3 fragEmission;
-        flat out vec3 fragTint;
-        flat out vec4 fragBurn;
+        // x: the char front as a grain phase (far beyond every pixel on the ball, so none chars), y: grain depth, z: rim depth, w: ember glow.
+        flat out vec4 fragShape;
+        #ifdef _ALLOW_BURNING
+        flat out vec3 fragCharredAlbedo;
+        #endif
+
+        const float GrainTurnsPerLength = 160.0 / 6.2831853;
 
         float charFront(float burn)
         {
@@ -144,7 +150,7 @@ public static class MatchstickShader
         #ifdef _ALLOW_BURNING
             burn = clamp(instance_BurnValue.x, 0.0, 1.0);
         #endif
-            float isHead = step(0.5, vertexTexCoord.x);
+            bool isHead = vertexTexCoord.x > 0.5;
             float along = vertexTexCoord.y;
             float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
             float scale = length(instanceTransform[2].xyz);
@@ -158,35 +164,41 @@ public static class MatchstickShader
             vec3 toCamera = normalize(cameraPosition - onAxis);
             vec2 corner = sign(vertexPosition.xy);
             vec3 world;
-            if (isHead > 0.5)
+            vec3 right;
+            vec3 up;
+            vec3 facing;
+            float grainOffset = seed * 40.0 / 6.2831853;
+            if (isHead)
             {
                 vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
-                vec3 right = normalize(cross(hint, toCamera));
-                vec3 up = cross(toCamera, right);
+                right = normalize(cross(hint, toCamera));
+                up = cross(toCamera, right);
+                facing = toCamera;
                 // The ball crumbles a little as it chars; its square is drawn half a radius nearer, in front of the body's end.
                 float radius = abs(vertexPosition.x) * scale * mix(1.0, 0.8, headChar);
                 world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
-                fragRight = right;
-                fragUp = up;
-                fragToCamera = toCamera;
+                fragSurface = vec3(corner, 0.0);
+                fragShape = vec4(1e4, 0.0, 0.7, 0.0);
             }
             else
             {
                 vec3 side = cross(axis, toCamera);
                 float sideLength = length(side);
-                side = sideLength > 1e-5 ? side / sideLength : normalize(instanceTransform[0].xyz);
+                right = sideLength > 1e-5 ? side / sideLength : normalize(instanceTransform[0].xyz);
+                up = axis;
+                facing = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
                 // Burnt wood shrinks.
                 float halfWidth = abs(vertexPosition.x) * scale * mix(1.0, 0.72, bodyChar);
-                world = onAxis + side * corner.x * halfWidth;
-                corner.y = along;
-                fragRight = side;
-                fragUp = axis;
-                fragToCamera = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
+                world = onAxis + right * corner.x * halfWidth;
+                fragSurface = vec3(corner.x, 0.0, along * GrainTurnsPerLength + grainOffset);
+                // The grain swings the wood between 0.9 and 1 of its colour; the albedo below carries the 0.9.
+                fragShape = vec4(front * GrainTurnsPerLength + grainOffset, 0.1 / 0.9, 0.0, 0.0);
             }
 
+            float exposure = exp2(_ExposureCompensation);
+            vec3 tint = instance_LightingTint.rgb * exposure;
             vec3 head = instance_TipColor.rgb;
             vec3 emission = vec3(0.0);
-            float glow = 0.0;
         #ifdef _ALLOW_BURNING
             // Everything that is one value per stick is worked out here, once per corner, not per pixel.
             float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
@@ -194,58 +206,63 @@ public static class MatchstickShader
             float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
             vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
             head = mix(head, headAsh, headChar);
-            emission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * isHead;
-            glow = burning * flicker * step(0.001, burn);
+            if (isHead) emission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * exposure;
+            else fragShape.w = burning * flicker * step(0.001, burn) * exposure;
+            fragCharredAlbedo = vec3(0.045, 0.035, 0.03) * tint;
         #endif
-            fragAlbedo = mix(instance_StickColor.rgb, head, isHead);
+            fragAlbedo = (isHead ? head : instance_StickColor.rgb * 0.9) * tint;
             fragEmission = emission;
-            fragTint = instance_LightingTint.rgb;
-            fragBurn = vec4(front, glow, seed, burn);
-            emberkitPointLightsAsOne(onAxis, fragPointDirection, fragPointColor);
-            fragIsHead = isHead;
-            fragCorner = corner;
+            vec3 pointDirection;
+            emberkitPointLightsAsOne(onAxis, pointDirection, fragPointColor);
+            fragLightDirection = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(facing, lightDirection));
+            fragPointDirection = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(facing, pointDirection));
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string ImpostorFragment = ShaderPreamble.Fragment + ExposureShading.Glsl + ImpostorShading.Glsl + """
-        in vec2 fragCorner;
+    // Lean per pixel, as thousands of sticks fill the board on a software rasteriser: no branches, nothing dearer
+    // than one square root, every per-stick product worked out per corner; only the ball's corners are discarded.
+    private const string ImpostorFragment = ShaderPreamble.Fragment + """
+        in vec3 fragSurface;
+        flat in vec3 fragLightDirection;
         flat in vec3 fragPointDirection;
         flat in vec3 fragPointColor;
-        flat in float fragIsHead;
-        flat in vec3 fragRight;
-        flat in vec3 fragUp;
-        flat in vec3 fragToCamera;
         flat in vec3 fragAlbedo;
         flat in vec3 fragEmission;
-        flat in vec3 fragTint;
-        flat in vec4 fragBurn;
+        flat in vec4 fragShape;
+        #ifdef _ALLOW_BURNING
+        flat in vec3 fragCharredAlbedo;
+
+        const float LengthPerGrainTurn = 6.2831853 / 160.0;
+        #endif
 
         void main()
         {
-            vec3 albedo = fragAlbedo;
+            // A rod's surface point never leaves the unit disc (its y is 0), a ball's corners do.
+            float d2 = dot(fragSurface.xy, fragSurface.xy);
+            if (d2 > 1.0) discard;
+            vec3 n = vec3(fragSurface.xy, sqrt(1.0 - d2));
+            vec3 light = ambientColor + lightColor * max(dot(n, fragLightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            // A faint grain along the wood: a parabolic wave, as round as a sine at this depth.
+            float wave = fract(fragSurface.z) * 2.0 - 1.0;
+            vec3 albedo = fragAlbedo * (1.0 + fragShape.y * 4.0 * wave * (abs(wave) - 1.0));
             vec3 emission = fragEmission;
-            float rim;
-            vec3 n = emberkitImpostorNormal(fragCorner, fragIsHead > 0.5, fragRight, fragUp, fragToCamera, rim);
-            if (fragIsHead <= 0.5)
-            {
-                float along = fragCorner.y;
-                // A faint grain along the wood.
-                albedo *= 0.9 + 0.1 * sin(along * 160.0 + fragBurn.z * 40.0);
         #ifdef _ALLOW_BURNING
-                if (fragBurn.w > 0.0)
-                {
-                    float d = along - fragBurn.x;
-                    float charred = smoothstep(-0.015, 0.015, d);
-                    albedo = mix(albedo, vec3(0.045, 0.035, 0.03), charred);
-                    float ember = exp(-d * d / 0.0009);
-                    emission = (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.y;
-                }
+            // Charred above the front, with an ember glow at it whose bell falls like a Gaussian's.
+            float d = (fragSurface.z - fragShape.x) * LengthPerGrainTurn;
+            float charred = smoothstep(-0.015, 0.015, d);
+            float ember = max(1.0 - d * d * (1.0 / 0.0072), 0.0);
+            ember *= ember;
+            ember *= ember;
+            ember *= ember;
+            albedo = mix(albedo, fragCharredAlbedo, charred);
+            emission += (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragShape.w;
         #endif
-            }
-            vec3 light = ambientColor + lightColor * max(dot(n, lightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
-            vec3 lit = albedo * light * fragTint;
-            finalColor = vec4(emberkitExposure(lit + emission) * rim, 1.0);
+            // The ball's edge sinks into the shadow between heads over about a pixel and a half, smooth without multisampling.
+            float width = fwidth(d2) * 1.5 + 0.06;
+            float edge = clamp((d2 - 1.0) / width + 1.0, 0.0, 1.0);
+            float rim = 1.0 - fragShape.z * edge * edge * (3.0 - 2.0 * edge);
+            finalColor = vec4((albedo * light + emission) * rim, 1.0);
         }
         """;
 

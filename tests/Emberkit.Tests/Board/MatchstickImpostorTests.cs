@@ -95,6 +95,23 @@ public class MatchstickImpostorTests
         Assert.Contains("#ifdef _ALLOW_BURNING", shader.Source.Vertex);
     }
 
+    [Theory]
+    [InlineData("sin(")]
+    [InlineData("cos(")]
+    [InlineData("exp(")]
+    [InlineData("exp2(")]
+    [InlineData("pow(")]
+    [InlineData("normalize(")]
+    [InlineData("length(")]
+    public void The_impostor_s_pixel_stage_leaves_costly_functions_to_the_corners(string function)
+    {
+        _ = new HeadlessHost();
+        var fragment = MatchstickShader.GetImpostor().Source.Fragment[ShaderPreamble.Fragment.Length..];
+
+        // Thousands of sticks fill the board on a software rasteriser: what one stick shares is worked out once per corner.
+        Assert.DoesNotContain(function, fragment);
+    }
+
     [Fact]
     public void The_board_s_sticks_are_impostors_and_the_slicing_board_s_keep_the_full_model()
     {
