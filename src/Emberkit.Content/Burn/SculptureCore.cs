@@ -50,13 +50,19 @@ public static class SculptureCore
             var t = surface.Triangles;
             for (var k = 0; k < t.Count; k += 3)
             {
-                if (IsCovered(shrunk, i, surface.Positions[t[k]]) && IsCovered(shrunk, i, surface.Positions[t[k + 1]]) && IsCovered(shrunk, i, surface.Positions[t[k + 2]])) continue;
+                if (IsCovered(shrunk, i, surface.Positions[t[k]], surface.Positions[t[k + 1]], surface.Positions[t[k + 2]])) continue;
                 triangles.AddRange([first + t[k], first + t[k + 1], first + t[k + 2]]);
             }
         }
         if (positions.Count > 0) meshes.Add(ToMesh(design.Name, meshes.Count, positions, normals, colors, triangles));
         return [.. meshes];
     }
+
+    /// <summary>Whether another solid's core holds a triangle: its corners, its edges' middles and its centre.</summary>
+    private static bool IsCovered(SculptureSolid[] solids, int own, Vector3 a, Vector3 b, Vector3 c) =>
+        IsCovered(solids, own, a) && IsCovered(solids, own, b) && IsCovered(solids, own, c) &&
+        IsCovered(solids, own, (a + b) * 0.5f) && IsCovered(solids, own, (b + c) * 0.5f) && IsCovered(solids, own, (c + a) * 0.5f) &&
+        IsCovered(solids, own, (a + b + c) / 3f);
 
     private static bool IsCovered(SculptureSolid[] solids, int own, Vector3 point)
     {
@@ -101,11 +107,11 @@ public static class SculptureCore
                 break;
             case SculptureSolidType.Cylinder:
                 Lathe(h, segments, surface, [new(h.Z, 0f, 0f, 1f), new(h.Z, 1f, 0f, 1f)]);
-                Lathe(h, segments, surface, [new(h.Z, 1f, 1f, 0f), new(-h.Z, 1f, 1f, 0f)]);
+                Lathe(h, segments, surface, Side(h.Z, 1f, 1f, 1f, 0f, solid.Size.Z));
                 Lathe(h, segments, surface, [new(-h.Z, 1f, 0f, -1f), new(-h.Z, 0f, 0f, -1f)]);
                 break;
             case SculptureSolidType.Cone:
-                Lathe(h, segments, surface, [new(h.Z, 0f, 1f, 1f / solid.Size.Z), new(-h.Z, 1f, 1f, 1f / solid.Size.Z)]);
+                Lathe(h, segments, surface, Side(h.Z, 0f, 1f, 1f, 1f / solid.Size.Z, solid.Size.Z));
                 Lathe(h, segments, surface, [new(-h.Z, 1f, 0f, -1f), new(-h.Z, 0f, 0f, -1f)]);
                 break;
             case SculptureSolidType.Capsule:
@@ -133,6 +139,22 @@ public static class SculptureCore
             }
         }
         surface.Place(solid);
+    }
+
+    /// <summary>
+    /// A straight side from the top ring's radius down to the bottom's, in bands about an edge long, so a
+    /// side partly covered by other solids keeps the pieces that show.
+    /// </summary>
+    private static CoreRing[] Side(float top, float topRadius, float bottomRadius, float normalRadial, float normalZ, float height)
+    {
+        var bands = Math.Max((int)MathF.Ceiling(height / EdgeLength), 1);
+        var rings = new CoreRing[bands + 1];
+        for (var k = 0; k <= bands; k++)
+        {
+            var t = (float)k / bands;
+            rings[k] = new CoreRing(top - height * t, topRadius + (bottomRadius - topRadius) * t, normalRadial, normalZ);
+        }
+        return rings;
     }
 
     /// <summary>A ring of a capsule's cap, <paramref name="phi"/> down from its pole, the cap's centre at <paramref name="z"/>.</summary>
