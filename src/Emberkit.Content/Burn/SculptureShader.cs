@@ -59,6 +59,14 @@ public static class SculptureShader
             // The corner was laid out in the writer's rest frame: its side and its distance from the axis come back from it.
             vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
             vec3 restUp = cross(axis, restSide);
+            // A far-side stick goes no further: nothing of it is drawn.
+            vec3 restNormal = restSide * cos(vertexTangent.w) + restUp * sin(vertexTangent.w);
+            vec3 stickWorld = (instanceTransform * vec4(stick, 1.0)).xyz;
+            if (dot(normalize(mat3(instanceTransform) * restNormal), normalize(cameraPosition - stickWorld)) < FAR_SIDE)
+            {
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                return;
+            }
             vec3 onAxis = stick + axis * dot(vertexPosition - stick, axis);
             vec3 offset = vertexPosition - onAxis;
             float radius = abs(dot(offset, restSide));
@@ -92,13 +100,6 @@ public static class SculptureShader
                 radius *= shrink * mix(1.0, 0.85, burnt * isHead);
             }
         #endif
-            vec3 restNormal = restSide * cos(vertexTangent.w) + restUp * sin(vertexTangent.w);
-            vec3 stickWorld = (instanceTransform * vec4(stick, 1.0)).xyz;
-            if (dot(normalize(mat3(instanceTransform) * restNormal), normalize(cameraPosition - stickWorld)) < FAR_SIDE)
-            {
-                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
-                return;
-            }
             float scale = length(instanceTransform[0].xyz);
             vec3 centre = (instanceTransform * vec4(onAxis, 1.0)).xyz;
             vec3 worldAxis = normalize(mat3(instanceTransform) * axis);
