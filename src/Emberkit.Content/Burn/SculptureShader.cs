@@ -40,7 +40,7 @@ public static class SculptureShader
         """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
 
         // How far the surface under a stick may face away from the camera before the stick is left out.
-        const float FAR_SIDE = -0.25;
+        const float FAR_SIDE = -0.1;
 
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)
