@@ -13,7 +13,9 @@ namespace Emberkit.Content.Burn;
 /// each corner's side and its distance from the axis back from it; the normal is the stick's axis
 /// (towards the head); texture x is 0 on the body and 1 on the head, texture y runs from 0 at the
 /// base to 1 at the tip; the colour is the body's or the head's, its alpha a random byte of the
-/// stick's own; the tangent's xyz is the stick's centre, so the whole stick burns at once.
+/// stick's own; the tangent's xyz is the stick's centre, so the whole stick burns at once, and its w the
+/// angle of the figure's outward normal under the stick about the axis, from the rest side towards up,
+/// so the shader can leave out the sticks on the far side of the figure.
 /// </summary>
 public sealed class SculptureMeshWriter
 {
@@ -45,15 +47,25 @@ public sealed class SculptureMeshWriter
     public static Vector3 RestSide(Vector3 axis) =>
         Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
 
-    /// <summary>Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head).</summary>
-    public void AddStick(Vector3 center, Vector3 axis, float scale, Color32 body, Color32 head)
+    /// <summary>The angle of <paramref name="normal"/> about <paramref name="axis"/> in its rest frame, from the side towards up.</summary>
+    public static float NormalAngle(Vector3 axis, Vector3 normal)
+    {
+        var side = RestSide(axis);
+        return MathF.Atan2(Vector3.Dot(normal, Vector3.Cross(axis, side)), Vector3.Dot(normal, side));
+    }
+
+    /// <summary>
+    /// Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head), lying
+    /// on a surface whose outward normal there is <paramref name="normal"/> (across the axis).
+    /// </summary>
+    public void AddStick(Vector3 center, Vector3 axis, Vector3 normal, float scale, Color32 body, Color32 head)
     {
         if (positions.Count + VerticesPerStick > Mesh.MaxVertices) Flush();
         var length = Length * scale;
         var side = RestSide(axis);
         var up = Vector3.Cross(axis, side);
         var start = center - axis * (length * 0.5f);
-        var tangent = new Vector4(center, 1f);
+        var tangent = new Vector4(center, NormalAngle(axis, normal));
 
         var headLength = 0.6f * scale;
         var bodyEnd = length - headLength * 0.6f;

@@ -15,7 +15,10 @@ namespace Emberkit.Content.Burn;
 /// the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so all that
 /// is one value per stick, the colours, the burn, the exposure and the gathering of the lights, is worked
 /// out per vertex, down to how each light falls on the frame the stick's normal bends in; the fragment
-/// stage only bends that light over the ball or the rod.
+/// stage only bends that light over the ball or the rod. A stick on the far side of the figure, whose surface
+/// faces well away from the camera, is hidden behind the figure's core: all its corners fold onto one point
+/// outside the view, so none of its triangles is filled. Sticks near the outline are kept, as their ends
+/// reach past it.
 /// </summary>
 public static class SculptureShader
 {
@@ -36,6 +39,9 @@ public static class SculptureShader
         flat out vec3 fragGlowFacing;
         """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
 
+        // How far the surface under a stick may face away from the camera before the stick is left out.
+        const float FAR_SIDE = -0.1;
+
         // How far outside the burnt radius of a point a stick lies; far away for an unused point.
         float outsideBurnt(vec3 stick, vec4 point)
         {
@@ -53,6 +59,14 @@ public static class SculptureShader
             // The corner was laid out in the writer's rest frame: its side and its distance from the axis come back from it.
             vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
             vec3 restUp = cross(axis, restSide);
+            // A far-side stick goes no further: nothing of it is drawn.
+            vec3 restNormal = restSide * cos(vertexTangent.w) + restUp * sin(vertexTangent.w);
+            vec3 stickWorld = (instanceTransform * vec4(stick, 1.0)).xyz;
+            if (dot(normalize(mat3(instanceTransform) * restNormal), normalize(cameraPosition - stickWorld)) < FAR_SIDE)
+            {
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                return;
+            }
             vec3 onAxis = stick + axis * dot(vertexPosition - stick, axis);
             vec3 offset = vertexPosition - onAxis;
             float radius = abs(dot(offset, restSide));

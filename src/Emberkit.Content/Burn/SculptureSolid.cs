@@ -92,6 +92,29 @@ public readonly record struct SculptureSolid(SculptureSolidType Type, Vector3 Ce
         return (Center + Vector3.Transform(q, Rotation), Vector3.Normalize(Vector3.Transform(n, Rotation)));
     }
 
+    /// <summary>
+    /// The solid with its surface pulled in by about <paramref name="depth"/>: the same shape, smaller. A cone keeps
+    /// its base plane's offset and its slant's: its apex comes down the farther, the sharper it is.
+    /// </summary>
+    public SculptureSolid Shrunk(float depth)
+    {
+        if (Type != SculptureSolidType.Cone)
+        {
+            return this with { Size = Vector3.Max(Size - new Vector3(depth * 2f), Size * 0.1f) };
+        }
+        var h = Half;
+        var slant = MathF.Sqrt(Square((h.X + h.Y) * 0.5f) + Size.Z * Size.Z);
+        var apexDrop = depth * slant / ((h.X + h.Y) * 0.5f);
+        var height = MathF.Max(Size.Z - depth - apexDrop, Size.Z * 0.1f);
+        var taper = height / Size.Z;
+        // The base rises by the depth and the apex drops: the middle moves along the solid's own z.
+        return this with
+        {
+            Center = Center + Vector3.Transform(new Vector3(0f, 0f, (depth - apexDrop) * 0.5f), Rotation),
+            Size = new Vector3(Size.X * taper, Size.Y * taper, height),
+        };
+    }
+
     /// <summary>Half the length of a capsule's straight part.</summary>
     private float CapsuleSpine => MathF.Max(Half.Z - Half.X, 0f);
 

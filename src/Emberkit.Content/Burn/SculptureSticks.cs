@@ -37,7 +37,7 @@ public static class SculptureSticks
                 var look = LookAt(design, part, position);
                 var scale = part.StickScale * random.Range(0.9f, 1.06f);
                 var seed = (byte)random.Range(0, 256);
-                writer.AddStick(position + normal * SculptureMeshWriter.BodyRadius, axis, scale,
+                writer.AddStick(position + normal * SculptureMeshWriter.BodyRadius, axis, normal, scale,
                     Vary(look.Body, random) with { A = seed }, look.Heads[random.Range(0, look.Heads.Length)] with { A = seed });
                 break;
             }

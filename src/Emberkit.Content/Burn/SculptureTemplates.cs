@@ -7,7 +7,8 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// The sculpture templates of the burn mode, in the order its levels use them. Each is a
-/// <see cref="MatchstickSculpture"/> with its stick renderers as children at its origin, its solids
+/// <see cref="MatchstickSculpture"/> with its stick renderers and the renderers of the core under them as
+/// children at its origin, its solids
 /// (<see cref="SculptureSolids"/>), its flame and fire-light templates, and a turned stand under it.
 /// The geometry is built once for the process; materials and shaders belong to the current world.
 /// </summary>
@@ -27,14 +28,15 @@ public static class SculptureTemplates
     {
         var flame = SculptureFire.Flame();
         var sticks = new Material(SculptureShader.Get()) { Name = "sculpture sticks" };
+        var core = new Material(SculptureCoreShader.Get()) { Name = "sculpture core" };
         var stand = ContentMaterials.Lit("sculpture stand");
         stand.SetColor("_Color", new Color(0.62f, 0.42f, 0.27f));
         var result = new MatchstickSculpture[models.Length];
-        for (var i = 0; i < result.Length; i++) result[i] = Create(Model(i), flame, sticks, stand);
+        for (var i = 0; i < result.Length; i++) result[i] = Create(Model(i), flame, sticks, core, stand);
         return result;
     }
 
-    private static MatchstickSculpture Create(SculptureModel model, ParticleSystem flame, Material sticks, Material stand)
+    private static MatchstickSculpture Create(SculptureModel model, ParticleSystem flame, Material sticks, Material core, Material stand)
     {
         var root = SceneObject.CreateTemplate("Sculpture " + model.Design.Name);
         var sculpture = root.AddComponent<MatchstickSculpture>();
@@ -48,6 +50,8 @@ public static class SculptureTemplates
             renderers[i] = ContentMaterials.Model("Sticks " + i, root.Transform, model.Sticks[i], sticks).GetComponent<MeshRenderer>()!;
         }
         sculpture.renderers = renderers;
+        // The core is not among the sculpture's renderers: flames are scattered over the sticks alone.
+        for (var i = 0; i < model.Core.Length; i++) ContentMaterials.Model("Core " + i, root.Transform, model.Core[i], core);
         var standObject = ContentMaterials.Model("Stand", root.Transform, model.Stand, stand);
         // The sticks' lowest ends sink a little into the top, so the figure stands rather than floats.
         standObject.Transform.LocalPosition = new Vector3(0f, 0f, model.Bottom + 0.25f);

@@ -35,7 +35,102 @@ public class SculptureContentTests
         var sticks = vertices / SculptureMeshWriter.VerticesPerStick;
         Assert.InRange(sticks, 3000, 5000);
         Assert.Equal(sticks * SculptureMeshWriter.TrianglesPerStick, triangles);
-        Assert.InRange(triangles, 1, 15_000);
+        // The core under the sticks is drawn with them: it counts against the same budget.
+        var core = model.Core.Sum(m => m.TriangleSpan.Length / 3);
+        Assert.All(model.Core, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
+        Assert.InRange(triangles + core, 1, 15_000);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void The_core_lies_inside_the_figure_under_its_sticks_and_closes_it(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+        var solids = model.Design.Solids;
+        var corners = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var mesh in model.Core)
+        {
+            var first = corners.Count;
+            foreach (var v in mesh.VertexSpan) corners.Add(v);
+            foreach (var t in mesh.TriangleSpan) triangles.Add(first + t);
+            var normals = mesh.NormalSpan;
+            var colors = mesh.ColorSpan;
+            for (var v = 0; v < mesh.VertexCount; v++)
+            {
+                Assert.Equal(1f, normals[v].Length(), tolerance: 1e-4f);
+                // Under the sticks' wood: darker than any stick body, never black.
+                Assert.InRange(colors[v].R + colors[v].G + colors[v].B, 30, 3 * 255 * 0.6f);
+            }
+        }
+        // Every corner lies inside the figure, deeper than half a stick's thickness: the sticks cover it.
+        var under = solids.Select(s => s.Shrunk(SculptureCore.Depth * 0.5f)).ToArray();
+        foreach (var corner in corners) Assert.Contains(under, s => s.Contains(corner));
+        // Seen from anywhere on the figure's surface towards the middle of its solid, the core is there within a
+        // couple of units: no hole lets the background through the gaps between the sticks. (Straight in along the
+        // normal would pass beside the core near a box's edge, where the core lies diagonally in.)
+        var random = new RandomGenerator(7);
+        int probes = 0, holes = 0;
+        foreach (var solid in solids)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var position = solid.SampleSurface(random).Position;
+                if (solids.Any(s => s.Contains(position))) continue;
+                probes++;
+                var inward = Vector3.Normalize(solid.Center - position);
+                var hit = NearestHit(corners, triangles, position - inward, inward);
+                if (hit is not < 3f) holes++;
+            }
+        }
+        Assert.True(probes > 100, $"{probes} probes");
+        Assert.True(holes < probes / 100, $"{holes} of {probes} probes see no core under the sticks");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void Every_stick_knows_which_way_the_surface_under_it_faces(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+        var solids = model.Design.Solids;
+        int sticks = 0, wrong = 0;
+        foreach (var mesh in model.Sticks)
+        {
+            var n = mesh.NormalSpan;
+            var t = mesh.TangentSpan;
+            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            {
+                var axis = n[first];
+                var side = SculptureMeshWriter.RestSide(axis);
+                var up = Vector3.Cross(axis, side);
+                var outward = side * MathF.Cos(t[first].W) + up * MathF.Sin(t[first].W);
+                var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
+                sticks++;
+                // Just below the stick is the figure; a little above it is not.
+                var under = centre - outward * (SculptureMeshWriter.BodyRadius + 0.05f);
+                var over = centre + outward * 0.3f;
+                if (!solids.Any(s => s.Contains(under)) || solids.Any(s => s.Contains(over))) wrong++;
+            }
+        }
+        Assert.True(wrong < sticks / 50, $"{wrong} of {sticks} sticks point their surface the wrong way");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-0.6f, -0.8f)]
+    [InlineData(0.28f, -0.96f)]
+    public void A_normal_angle_turns_the_rest_side_onto_the_normal(float alongSide, float alongUp)
+    {
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitZ, Vector3.Normalize(new Vector3(0.3f, -0.5f, 0.8f)) })
+        {
+            var side = SculptureMeshWriter.RestSide(axis);
+            var up = Vector3.Cross(axis, side);
+            var normal = side * alongSide + up * alongUp;
+            var angle = SculptureMeshWriter.NormalAngle(axis, normal);
+            var back = side * MathF.Cos(angle) + up * MathF.Sin(angle);
+            Assert.Equal(0f, Vector3.Distance(normal, back), tolerance: 1e-5f);
+        }
     }
 
     [Theory]
@@ -161,6 +256,17 @@ public class SculptureContentTests
         }
         var stand = sculpture.transform.Find("Stand")!.GetComponent<MeshRenderer>()!;
         Assert.DoesNotContain(stand, sculpture.renderers);
+        // The core turns with the sticks, lies where they lie, and is no place for flames.
+        for (var i = 0; i < model.Core.Length; i++)
+        {
+            var core = sculpture.transform.Find("Core " + i)!;
+            Assert.Equal(Vector3.Zero, core.LocalPosition);
+            Assert.Equal(Quaternion.Identity, core.LocalRotation);
+            var renderer = core.GetComponent<MeshRenderer>()!;
+            Assert.DoesNotContain(renderer, sculpture.renderers);
+            Assert.Same(ShaderLibrary.Find(SculptureCoreShader.Name), renderer.SharedMaterial!.Shader);
+            Assert.Contains(Matchstick.BURNING_KEYWORD, renderer.SharedMaterial.Shader.Source.Keywords);
+        }
         Assert.Equal(model.Design.Solids, sculpture.GetComponent<SculptureSolids>()!.solids);
         Assert.NotEmpty(model.Design.Solids);
 
@@ -172,6 +278,28 @@ public class SculptureContentTests
         Assert.True(stand.Bounds.Max.Y <= bounds.Min.Y + 1f, $"stand top {stand.Bounds.Max.Y}, figure bottom {bounds.Min.Y}");
         Assert.True(stand.Bounds.Max.Y > bounds.Min.Y, "the figure floats above its stand");
         Assert.Equal(0f, sculpture.BurnAmount);
+    }
+
+    /// <summary>How far along the ray the nearest triangle lies; null when it meets none.</summary>
+    private static float? NearestHit(List<Vector3> corners, List<int> triangles, Vector3 origin, Vector3 direction)
+    {
+        float? nearest = null;
+        for (var k = 0; k < triangles.Count; k += 3)
+        {
+            Vector3 a = corners[triangles[k]], b = corners[triangles[k + 1]], c = corners[triangles[k + 2]];
+            Vector3 ab = b - a, ac = c - a;
+            var p = Vector3.Cross(direction, ac);
+            var det = Vector3.Dot(ab, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var o = origin - a;
+            var u = Vector3.Dot(o, p) / det;
+            var q = Vector3.Cross(o, ab);
+            var v = Vector3.Dot(direction, q) / det;
+            if (u < 0f || v < 0f || u + v > 1f) continue;
+            var distance = Vector3.Dot(ac, q) / det;
+            if (distance > 0f && (nearest is null || distance < nearest)) nearest = distance;
+        }
+        return nearest;
     }
 
     [Fact]
