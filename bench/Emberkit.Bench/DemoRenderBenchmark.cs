@@ -17,5 +17,6 @@ public abstract class DemoRenderBenchmark(int sticks, bool antialiasing) : Windo
         DemoShaders.RegisterMatchstick();
         DemoScene.Build(sticks);
         for (var i = 0; i < 10; i++) host.StepFrame();
+        StartMeasuring();
     }
 }
