@@ -37,15 +37,26 @@ public static class MatchstickMesh
         var bodyEnd = length - headLength * 0.7f;
         var headZ = length - headLength * 0.4f;
         var half = bodyWidth * 0.5f;
-        var positions = new List<Vector3>(8);
-        var uv = new List<Vector2>(8);
-        var triangles = new List<int>(12);
-        AddImpostorQuad(new Vector3(-headRadius, -headRadius, -headZ), new Vector3(headRadius, headRadius, -headZ), 1f, headZ / length, headZ / length);
+        var positions = new List<Vector3>(7);
+        var uv = new List<Vector2>(7);
+        var triangles = new List<int>(9);
+        AddImpostorHead(headRadius, -headZ, headZ / length);
         AddImpostorQuad(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), 0f, 0f, bodyEnd / length);
         // Only what the impostor shader reads: no normals, colours or tangents.
         var mesh = new Mesh { Name = name, Vertices = [.. positions], Uv = [.. uv], Triangles = [.. triangles] };
         mesh.RecalculateBounds();
         return mesh;
+
+        // One triangle around the ball's disc: its corners lie twice the radius from the centre, so its sides touch the disc,
+        // and the shader reads the radius from that distance. A square would cost a triangle more for the same ball.
+        void AddImpostorHead(float radius, float z, float along)
+        {
+            var a = positions.Count;
+            var side = MathF.Sqrt(3f) * radius;
+            positions.AddRange([new Vector3(-side, -radius, z), new Vector3(side, -radius, z), new Vector3(0f, 2f * radius, z)]);
+            uv.AddRange([new Vector2(1f, along), new Vector2(1f, along), new Vector2(1f, along)]);
+            triangles.AddRange([a, a + 1, a + 2]);
+        }
 
         // Four corners from min to max (the second's y or z ending the span), wound to face the camera once the shader unfolds them.
         void AddImpostorQuad(Vector3 min, Vector3 max, float part, float alongMin, float alongMax)

@@ -162,7 +162,6 @@ public static class MatchstickShader
             float shorten = mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
             vec3 onAxis = (instanceTransform * vec4(0.0, 0.0, vertexPosition.z * shorten, 1.0)).xyz;
             vec3 toCamera = normalize(cameraPosition - onAxis);
-            vec2 corner = sign(vertexPosition.xy);
             vec3 world;
             vec3 right;
             vec3 up;
@@ -175,7 +174,10 @@ public static class MatchstickShader
                 up = cross(toCamera, right);
                 facing = toCamera;
                 // The ball crumbles a little as it chars; its square is drawn half a radius nearer, in front of the body's end.
-                float radius = abs(vertexPosition.x) * scale * mix(1.0, 0.8, headChar);
+                // The head's triangle has its corners two radii from the centre; the disc inside it is the ball.
+                float meshRadius = 0.5 * length(vertexPosition.xy);
+                vec2 corner = vertexPosition.xy / meshRadius;
+                float radius = meshRadius * scale * mix(1.0, 0.8, headChar);
                 world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
                 fragSurface = vec3(corner, 0.0);
                 fragShape = vec4(1e4, 0.0, 0.7, 0.0);
@@ -188,6 +190,7 @@ public static class MatchstickShader
                 up = axis;
                 facing = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
                 // Burnt wood shrinks.
+                vec2 corner = sign(vertexPosition.xy);
                 float halfWidth = abs(vertexPosition.x) * scale * mix(1.0, 0.72, bodyChar);
                 world = onAxis + right * corner.x * halfWidth;
                 fragSurface = vec3(corner.x, 0.0, along * GrainTurnsPerLength + grainOffset);
