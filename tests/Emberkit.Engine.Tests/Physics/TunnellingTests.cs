@@ -21,6 +21,8 @@ public class TunnellingTests
     private const int FramesPerWave = 120;
     private const int StickCount = 1000;
     private const int HeapLayersAboveWalls = 3;
+    private const int LingeringWaves = 2;
+    private const float RestingSpeed = 1f;
 
     private static readonly Vector3 BoxSize = new(4.4f, 1.3f, 7f);
     private static readonly Vector3 StickSize = new(0.3f, 0.3f, 4.6f);
@@ -113,8 +115,11 @@ public class TunnellingTests
         BuildScene();
         var random = new Random(20240611);
         var pool = new Queue<Rigidbody>();
-        for (var i = 0; i < SticksPerWave * WavesKept; i++) pool.Enqueue(MakeStick(i));
+        var made = 0;
+        for (; made < SticksPerWave * WavesKept; made++) pool.Enqueue(MakeStick(made));
         var live = new Queue<List<Rigidbody>>();
+        // Sticks still moving when their wave left (knocked by a newcomer), with the waves they may still take to settle.
+        var lingering = new List<(Rigidbody Stick, int WavesLeft)>();
         var regions = new Dictionary<Rigidbody, int>();
         var heights = new Dictionary<Rigidbody, float>();
         var through = new List<string>();
@@ -123,20 +128,31 @@ public class TunnellingTests
 
         while (dropped < StickCount && through.Count + (countRestFaults ? unsettled.Count : 0) <= 20)
         {
-            // The oldest wave, settled by now, leaves, back to the pool, so no box fills up beyond a dozen sticks.
+            // The oldest wave, settled by now, leaves, back to the pool, so no box fills up beyond a dozen sticks;
+            // one still rolling gets a little longer before it is judged.
+            for (var i = lingering.Count - 1; i >= 0; i--)
+            {
+                var (stick, wavesLeft) = lingering[i];
+                if (IsMoving(stick) && wavesLeft > 0)
+                {
+                    lingering[i] = (stick, wavesLeft - 1);
+                    continue;
+                }
+                lingering.RemoveAt(i);
+                Retire(stick, pool, unsettled);
+            }
             if (live.Count == WavesKept)
             {
                 foreach (var stick in live.Dequeue())
                 {
-                    CheckAtRest(stick, unsettled);
-                    stick.SceneObject.SetActive(false);
-                    pool.Enqueue(stick);
+                    if (IsMoving(stick)) lingering.Add((stick, LingeringWaves));
+                    else Retire(stick, pool, unsettled);
                 }
             }
             var wave = new List<Rigidbody>();
             for (var k = 0; k < SticksPerWave && dropped < StickCount; k++, dropped++)
             {
-                var stick = pool.Dequeue();
+                var stick = pool.Count > 0 ? pool.Dequeue() : MakeStick(made++);
                 var (position, rotation) = DropPose(random);
                 stick.Transform.SetPositionAndRotation(position, rotation);
                 stick.SceneObject.SetActive(true);
@@ -146,21 +162,39 @@ public class TunnellingTests
                 wave.Add(stick);
             }
             live.Enqueue(wave);
-
-            for (var frame = 0; frame < FramesPerWave; frame++)
-            {
-                host.Step();
-                foreach (var group in live)
-                {
-                    foreach (var stick in group) Check(stick, regions, heights, through, dropped);
-                }
-            }
+            StepAndCheck(host, FramesPerWave, live, lingering, regions, heights, through, dropped);
         }
+        // The last waves settle with nothing more falling on them.
+        StepAndCheck(host, FramesPerWave * LingeringWaves, live, lingering, regions, heights, through, dropped);
         foreach (var group in live)
         {
             foreach (var stick in group) CheckAtRest(stick, unsettled);
         }
+        foreach (var (stick, _) in lingering) CheckAtRest(stick, unsettled);
         return (through, unsettled, dropped);
+    }
+
+    private static void StepAndCheck(HeadlessHost host, int frames, Queue<List<Rigidbody>> live, List<(Rigidbody Stick, int WavesLeft)> lingering,
+        Dictionary<Rigidbody, int> regions, Dictionary<Rigidbody, float> heights, List<string> through, int dropped)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            host.Step();
+            foreach (var group in live)
+            {
+                foreach (var stick in group) Check(stick, regions, heights, through, dropped);
+            }
+            foreach (var (stick, _) in lingering) Check(stick, regions, heights, through, dropped);
+        }
+    }
+
+    private static bool IsMoving(Rigidbody stick) => !stick.IsParked && stick.Velocity.Length() > RestingSpeed;
+
+    private static void Retire(Rigidbody stick, Queue<Rigidbody> pool, List<string> unsettled)
+    {
+        CheckAtRest(stick, unsettled);
+        stick.SceneObject.SetActive(false);
+        pool.Enqueue(stick);
     }
 
     /// <summary>Faults of a stick in flight or at rest: its axis below the table top or a box floor, its centre in a wall, a crossing of a wall below its top.</summary>
@@ -188,6 +222,6 @@ public class TunnellingTests
         var onTable = MathF.Abs(p.X) < TableHalf && MathF.Abs(p.Z) < TableHalf && p.Y < restingHeight;
         if (stick.IsParked) faults.Add($"{stick.Name} left the play area");
         else if (!inBox && !onTable) faults.Add($"{stick.Name} rests neither in a box nor on the table, at {p}");
-        else if (stick.Velocity.Length() > 1f) faults.Add($"{stick.Name} has not come to rest: {stick.Velocity} at {p}");
+        else if (stick.Velocity.Length() > RestingSpeed) faults.Add($"{stick.Name} has not come to rest: {stick.Velocity} at {p}");
     }
 }
