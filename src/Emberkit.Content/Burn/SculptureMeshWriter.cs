@@ -5,9 +5,9 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit. A stick is two quads that the sculpture shader turns
+/// a new mesh when the next stick would not fit. A stick is a quad and a triangle that the sculpture shader turns
 /// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
-/// and a square across the head, shaded as a ball; 8 vertices, 4 triangles. What the shader reads per
+/// and a triangle around the head, shaded as the ball inside it; 7 vertices, 3 triangles. What the shader reads per
 /// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
 /// up = axis × side), so the mesh's bounds and vertices still outline the sticks and the shader reads
 /// each corner's side and its distance from the axis back from it; the normal is the stick's axis
@@ -19,8 +19,8 @@ namespace Emberkit.Content.Burn;
 /// </summary>
 public sealed class SculptureMeshWriter
 {
-    public const int VerticesPerStick = 8;
-    public const int TrianglesPerStick = 4;
+    public const int VerticesPerStick = 7;
+    public const int TrianglesPerStick = 3;
 
     public const float Length = 2.6f;
     /// <summary>The radius of the round rod the body is shaded as.</summary>
@@ -78,12 +78,13 @@ public sealed class SculptureMeshWriter
             start - side * BodyRadius, start + side * BodyRadius,
             end + side * BodyRadius, end - side * BodyRadius,
             axis, new Vector2(0f, 0f), new Vector2(0f, bodyEnd / length), body, tangent);
-        AddQuad(
-            headCentre + (-side - up) * headRadius, headCentre + (side - up) * headRadius,
-            headCentre + (side + up) * headRadius, headCentre + (-side + up) * headRadius,
-            axis, new Vector2(1f, headAlong), new Vector2(1f, headAlong), head, tangent);
+        // One triangle around the ball: its corners two radii from the centre, so its sides touch the disc the shader draws.
+        var across = MathF.Sqrt(3f) * headRadius;
+        AddTriangle(
+            headCentre - side * across - up * headRadius, headCentre + side * across - up * headRadius, headCentre + up * (2f * headRadius),
+            axis, new Vector2(1f, headAlong), head, tangent);
         // Turned toward the camera a corner reaches this far from where it was laid out.
-        reach = MathF.Max(reach, headRadius * 1.5f);
+        reach = MathF.Max(reach, headRadius * 2.1f);
     }
 
     /// <summary>The meshes written so far, the last one closed.</summary>
@@ -103,6 +104,18 @@ public sealed class SculptureMeshWriter
         colors.AddRange([color, color, color, color]);
         tangents.AddRange([tangent, tangent, tangent, tangent]);
         triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+    }
+
+    /// <summary>Three corners at one place along the stick, wound like the quads once the shader turns them.</summary>
+    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 axis, Vector2 at, Color32 color, Vector4 tangent)
+    {
+        var first = positions.Count;
+        positions.AddRange([a, b, c]);
+        normals.AddRange([axis, axis, axis]);
+        uv.AddRange([at, at, at]);
+        colors.AddRange([color, color, color]);
+        tangents.AddRange([tangent, tangent, tangent]);
+        triangles.AddRange([first, first + 1, first + 2]);
     }
 
     private void Flush()

@@ -6,7 +6,7 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// The look of a matchstick sculpture ("Emberkit/Sculpture", GLSL 330) on the sticks of
-/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each head's square to face the camera and
+/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each head's triangle to face the camera and
 /// each body's strip about its axis toward it, and the fragment stage shades them as a ball and a round
 /// rod. Unburnt sticks look like the drawing's: wood or dyed bodies and coloured heads, lit by the scene's
 /// lights. Under "_ALLOW_BURNING" the five burning points ("_BurningLocalPoint_1" to "_5": xyz in the
@@ -69,8 +69,10 @@ public static class SculptureShader
             }
             vec3 onAxis = stick + axis * dot(vertexPosition - stick, axis);
             vec3 offset = vertexPosition - onAxis;
-            float radius = abs(dot(offset, restSide));
-            vec2 corner = vec2(sign(dot(offset, restSide)), sign(dot(offset, restUp)));
+            vec2 across = vec2(dot(offset, restSide), dot(offset, restUp));
+            // A rod's corners lie a radius to either side; a head's triangle has its corners two radii from its centre.
+            float radius = mix(abs(across.x), 0.5 * length(across), isHead);
+            vec2 corner = isHead > 0.5 ? across / radius : vec2(sign(across.x), 0.0);
         #ifdef _ALLOW_BURNING
             float s = min(min(min(outsideBurnt(stick, _BurningLocalPoint_1), outsideBurnt(stick, _BurningLocalPoint_2)),
                               min(outsideBurnt(stick, _BurningLocalPoint_3), outsideBurnt(stick, _BurningLocalPoint_4))),

@@ -159,7 +159,8 @@ public class SculptureContentTests
                     if (uv[v].X == 1f) heads++;
                     else Assert.Equal(0f, uv[v].X);
                 }
-                Assert.Equal(SculptureMeshWriter.VerticesPerStick / 2, heads);
+                // A strip of four corners for the body, a triangle of three for the head.
+                Assert.Equal(3, heads);
             }
         }
         // Hidden surface gets no sticks: only a few, where solids meet in a hollow, dip into a neighbour.
@@ -168,11 +169,13 @@ public class SculptureContentTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_is_a_head_square_and_a_body_strip_the_shader_can_turn_to_the_camera(int index)
+    public void Every_stick_is_a_head_triangle_and_a_body_strip_the_shader_can_turn_to_the_camera(int index)
     {
         var model = SculptureTemplates.Model(index);
-        // The corners in the order the shader unfolds them: a strip from the base up, then a square on the head.
-        (float Side, float Up)[] square = [(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)];
+        // The corners in the order the shader unfolds them: a strip from the base up, then a triangle on the head,
+        // in units of the head's radius: two radii from its centre, its sides touching the ball's disc.
+        var root3 = MathF.Sqrt(3f);
+        (float Side, float Up)[] headCorners = [(-root3, -1f), (root3, -1f), (0f, 2f)];
         float[] strip = [-1f, 1f, 1f, -1f];
 
         foreach (var mesh in model.Sticks)
@@ -190,15 +193,21 @@ public class SculptureContentTests
                 Assert.Equal(1f, axis.Length(), tolerance: 1e-4f);
                 var side = SculptureMeshWriter.RestSide(axis);
                 var up = Vector3.Cross(axis, side);
-                for (var k = 0; k < 4; k++)
+                var headRadius = 0f;
+                for (var k = 0; k < 3; k++)
                 {
-                    Assert.Equal(axis, n[first + k]);
                     Assert.Equal(axis, n[first + 4 + k]);
                     var head = v[first + 4 + k] - centre;
                     var offset = head - axis * Vector3.Dot(head, axis);
-                    Assert.Equal(square[k].Side, MathF.Sign(Vector3.Dot(offset, side)));
-                    Assert.Equal(square[k].Up, MathF.Sign(Vector3.Dot(offset, up)));
-                    Assert.Equal(MathF.Abs(Vector3.Dot(offset, side)), MathF.Abs(Vector3.Dot(offset, up)), tolerance: 1e-4f);
+                    var across = new Vector2(Vector3.Dot(offset, side), Vector3.Dot(offset, up));
+                    if (k == 0) headRadius = across.Length() / 2f;
+                    Assert.True(headRadius > 0f);
+                    Assert.Equal(headCorners[k].Side, across.X / headRadius, tolerance: 1e-3f);
+                    Assert.Equal(headCorners[k].Up, across.Y / headRadius, tolerance: 1e-3f);
+                }
+                for (var k = 0; k < 4; k++)
+                {
+                    Assert.Equal(axis, n[first + k]);
                     var body = v[first + k] - centre;
                     var across = Vector3.Dot(body, side);
                     Assert.Equal(strip[k], MathF.Sign(across));
@@ -211,7 +220,7 @@ public class SculptureContentTests
                 Assert.True(Vector3.Dot(v[first + 2] - v[first + 1], axis) > 0f);
                 Assert.True(uv[first + 2].Y > uv[first + 1].Y);
                 var triangle = first / SculptureMeshWriter.VerticesPerStick * SculptureMeshWriter.TrianglesPerStick * 3;
-                int[] expected = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7];
+                int[] expected = [0, 1, 2, 0, 2, 3, 4, 5, 6];
                 for (var i = 0; i < expected.Length; i++) Assert.Equal(first + expected[i], triangles[triangle + i]);
             }
         }
