@@ -25,10 +25,10 @@ public static class MatchstickMesh
     }
 
     /// <summary>
-    /// The stick as the impostor shader draws it, four triangles: a square across the head's widest
-    /// ring, which the shader turns to face the camera and shades as a ball, and a strip along the body,
-    /// which it turns about the stick's axis and shades as a round rod. Positions say where each corner
-    /// lies in the stick's space (their signs tell the corners apart); texture coordinates are read as
+    /// The stick as the impostor shader draws it, three triangles: one across the head's widest ring,
+    /// which the shader turns to face the camera and shades as the ball inside it, and a strip along the
+    /// body, which it turns about the stick's axis and shades as a round rod. Positions say where each
+    /// corner lies in the stick's space (a head corner by its offset, a body corner by its signs); texture coordinates are read as
     /// by <see cref="Create"/>: x is 1 on the head and 0 on the body, y runs from the base to the tip.
     /// </summary>
     public static Mesh CreateImpostor(string name, float length = PlaceableMatchstick.HEIGHT, float bodyWidth = 0.3f, float headRadius = 0.27f)

@@ -173,7 +173,7 @@ public static class MatchstickShader
                 right = normalize(cross(hint, toCamera));
                 up = cross(toCamera, right);
                 facing = toCamera;
-                // The ball crumbles a little as it chars; its square is drawn half a radius nearer, in front of the body's end.
+                // The ball crumbles a little as it chars; its triangle is drawn half a radius nearer, in front of the body's end.
                 // The head's triangle has its corners two radii from the centre; the disc inside it is the ball.
                 float meshRadius = 0.5 * length(vertexPosition.xy);
                 vec2 corner = vertexPosition.xy / meshRadius;
