@@ -16,28 +16,14 @@ public static class SculptureCoreShader
     public const string Name = "Emberkit/SculptureCore";
 
     private const string Vertex = ShaderPreamble.Vertex + """
-        uniform vec4 _BurningLocalPoint_1;
-        uniform vec4 _BurningLocalPoint_2;
-        uniform vec4 _BurningLocalPoint_3;
-        uniform vec4 _BurningLocalPoint_4;
-        uniform vec4 _BurningLocalPoint_5;
         out vec3 fragColor;
-        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
-
-        // How far outside the burnt radius of a point a vertex lies; far away for an unused point.
-        float outsideBurnt(vec3 position, vec4 point)
-        {
-            return point.w > 0.0 ? distance(position, point.xyz) - point.w : 1.0e4;
-        }
-
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl + """
         void main()
         {
             vec3 albedo = vertexColor.rgb;
             vec3 emission = vec3(0.0);
         #ifdef _ALLOW_BURNING
-            float s = min(min(min(outsideBurnt(vertexPosition, _BurningLocalPoint_1), outsideBurnt(vertexPosition, _BurningLocalPoint_2)),
-                              min(outsideBurnt(vertexPosition, _BurningLocalPoint_3), outsideBurnt(vertexPosition, _BurningLocalPoint_4))),
-                          outsideBurnt(vertexPosition, _BurningLocalPoint_5));
+            float s = outsideBurnt(vertexPosition);
             if (s < 1.0)
             {
                 // The core's vertices are far apart: the char fades in over the stick or so either side of the radius.

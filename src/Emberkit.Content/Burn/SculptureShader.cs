@@ -25,11 +25,6 @@ public static class SculptureShader
     public const string Name = "Emberkit/Sculpture";
 
     private const string Vertex = ShaderPreamble.Vertex + """
-        uniform vec4 _BurningLocalPoint_1;
-        uniform vec4 _BurningLocalPoint_2;
-        uniform vec4 _BurningLocalPoint_3;
-        uniform vec4 _BurningLocalPoint_4;
-        uniform vec4 _BurningLocalPoint_5;
         out vec2 fragCorner;
         flat out float fragIsHead;
         flat out vec3 fragBase;
@@ -37,16 +32,10 @@ public static class SculptureShader
         flat out vec3 fragSunFacing;
         flat out vec3 fragGlow;
         flat out vec3 fragGlowFacing;
-        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + """
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl + """
 
         // How far the surface under a stick may face away from the camera before the stick is left out.
         const float FAR_SIDE = -0.1;
-
-        // How far outside the burnt radius of a point a stick lies; far away for an unused point.
-        float outsideBurnt(vec3 stick, vec4 point)
-        {
-            return point.w > 0.0 ? distance(stick, point.xyz) - point.w : 1.0e4;
-        }
 
         void main()
         {
@@ -74,9 +63,7 @@ public static class SculptureShader
             float radius = mix(abs(across.x), 0.5 * length(across), isHead);
             vec2 corner = isHead > 0.5 ? across / radius : vec2(sign(across.x), 0.0);
         #ifdef _ALLOW_BURNING
-            float s = min(min(min(outsideBurnt(stick, _BurningLocalPoint_1), outsideBurnt(stick, _BurningLocalPoint_2)),
-                              min(outsideBurnt(stick, _BurningLocalPoint_3), outsideBurnt(stick, _BurningLocalPoint_4))),
-                          outsideBurnt(stick, _BurningLocalPoint_5));
+            float s = outsideBurnt(stick);
             if (s < 1.0)
             {
                 float t = timeParams.x;
