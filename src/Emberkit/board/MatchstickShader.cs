@@ -17,6 +17,28 @@ public static class MatchstickShader
     public const string Name = "Emberkit/Matchstick";
     public const string ImpostorName = "Emberkit/MatchstickImpostor";
 
+    /// <summary>
+    /// The burn both stick programs read: <c>float stickBurn()</c>, the stick's burn value (0 unless the burning
+    /// variant), and <c>float charFront(float burn)</c>, how far the charring has come down the body: 1 at the head,
+    /// 0 at the base.
+    /// </summary>
+    private const string StickBurnGlsl = """
+        float stickBurn()
+        {
+        #ifdef _ALLOW_BURNING
+            return clamp(instance_BurnValue.x, 0.0, 1.0);
+        #else
+            return 0.0;
+        #endif
+        }
+
+        float charFront(float burn)
+        {
+            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
+        }
+
+        """;
+
     private const string Vertex = ShaderPreamble.Vertex + """
         uniform vec4 timeParams;
 
@@ -29,18 +51,10 @@ public static class MatchstickShader
         flat out vec3 fragHeadGlow;
         flat out vec4 fragBurn;
 
-        // How far the charring has come down the body: 1 at the head, 0 at the base.
-        float charFront(float burn)
-        {
-            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
-        }
-
+        """ + StickBurnGlsl + """
         void main()
         {
-            float burn = 0.0;
-        #ifdef _ALLOW_BURNING
-            burn = clamp(instance_BurnValue.x, 0.0, 1.0);
-        #endif
+            float burn = stickBurn();
             float isHead = step(0.75, vertexTexCoord.x);
             float along = vertexTexCoord.y;
             vec3 p = vertexPosition;
@@ -139,17 +153,10 @@ public static class MatchstickShader
 
         const float GrainTurnsPerLength = 160.0 / 6.2831853;
 
-        float charFront(float burn)
-        {
-            return mix(0.92, -0.04, clamp((burn - 0.18) / 0.82, 0.0, 1.0));
-        }
-
+        """ + StickBurnGlsl + """
         void main()
         {
-            float burn = 0.0;
-        #ifdef _ALLOW_BURNING
-            burn = clamp(instance_BurnValue.x, 0.0, 1.0);
-        #endif
+            float burn = stickBurn();
             bool isHead = vertexTexCoord.x > 0.5;
             float along = vertexTexCoord.y;
             float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
