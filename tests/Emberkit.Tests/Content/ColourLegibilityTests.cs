@@ -15,15 +15,8 @@ public class ColourLegibilityTests
     /// <summary>A head at least this far from the felt in OKLab stands out of it, lit the same way.</summary>
     private const float FeltSeparation = 0.09f;
 
-    public static TheoryData<string> IconNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var design in IconArt.Designs) data.Add(design.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(IconNames))]
+    [MemberData(nameof(IconCatalogueTests.IconNames), MemberType = typeof(IconCatalogueTests))]
     public void No_two_colours_of_a_picture_look_alike(string name)
     {
         var palette = IconArt.Designs.Single(d => d.Name == name).Palette;

@@ -3,6 +3,8 @@ using Emberkit.Client;
 using Emberkit.Content;
 using Emberkit.Engine;
 
+using Emberkit.Tests.Content;
+
 namespace Emberkit.Tests.Modes.Draw;
 
 /// <summary>The helpers plane's outline cells: every point where the outline shows lies in one, and the outline-free board is left out.</summary>
@@ -10,15 +12,8 @@ public class OutlineCellsTests
 {
     private static readonly Vector2 BoardSize = new(56f, 64f);
 
-    public static TheoryData<string> IconNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var design in IconArt.Designs) data.Add(design.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(IconNames))]
+    [MemberData(nameof(IconCatalogueTests.IconNames), MemberType = typeof(IconCatalogueTests))]
     public void Every_point_of_a_picture_s_outline_lies_in_a_cell(string name)
     {
         using var host = new HeadlessHost();
