@@ -12,25 +12,17 @@ namespace Emberkit.Bench;
 /// camera in a window of the same size, with nothing else in the scene. The sticks' places and the
 /// camera come from the game booted without a window and painted by the demo driver.
 /// </summary>
-public abstract class FloorRenderBenchmark(int sticks, int width, int height) : IBenchmark
+public abstract class FloorRenderBenchmark(int sticks, int width, int height) : WindowRenderBenchmark
 {
     private const string ShaderName = "Bench/FlatQuad";
     private static readonly int ColorId = Shader.PropertyToID("_Color");
 
-    private RaylibHost? host;
+    public override string Name => $"render floor {sticks / 1000}k {width}x{height} quads";
 
-    public string Name => $"render floor {sticks / 1000}k {width}x{height} quads";
-
-    public string Unit => "frame";
-
-    public void Setup()
+    public override void Setup()
     {
         var (camera, heads) = PaintedBoard();
-        var world = new World();
-        World.Current = world;
-        QualitySettings.VSyncCount = 0;
-        host = RaylibHost.TryOpen(world, new WindowOptions { Size = (width, height), FeedInput = false, Antialiasing = false }, out var error)
-            ?? throw new InvalidOperationException("The render benchmarks need a window: " + error);
+        var host = OpenWindow(width, height, withInterface: false, antialiasing: false);
         var shader = ShaderLibrary.Register(new ShaderSource(ShaderName, ShaderPreamble.Vertex + """
             out vec3 fragColor;
             void main()
@@ -63,15 +55,7 @@ public abstract class FloorRenderBenchmark(int sticks, int width, int height) : 
             renderer.Material!.SetColor(ColorId, color);
         }
         for (var i = 0; i < 10; i++) host.StepFrame();
-    }
-
-    public void RunOnce() => host!.StepFrame();
-
-    public void Teardown()
-    {
-        host?.Dispose();
-        host = null;
-        QualitySettings.VSyncCount = 1;
+        StartMeasuring();
     }
 
     /// <summary>The game's camera and the heads of its painted drawing, from a world run without a window.</summary>
