@@ -7,7 +7,8 @@ namespace Emberkit.Engine.Raylib;
 /// layer (GLFW on X11) crashes the process when it cannot reach the display or create the context,
 /// instead of reporting it. On Linux this asks the X server directly for a 3.3 core context, and
 /// keeps its connection open until the window is up: an X server that loses its last client resets,
-/// and a window opened during the reset would fail (and crash) again.
+/// and a window opened during the reset would fail (and crash) again. The probe's context also names
+/// the renderer, so the window can be asked for the right multisampling the first time.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -17,17 +18,20 @@ internal static unsafe class DisplayProbe
     private const int GlxContextMinor = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
+    private const uint GlRenderer = 0x1F01;
 
     [ThreadStatic]
     private static int xErrors;
 
     /// <summary>
     /// Null when a window can be opened, else why not; on success <paramref name="keepAlive"/> holds the
-    /// probe's connection, to be disposed once the window is open.
+    /// probe's connection, to be disposed once the window is open, and <paramref name="renderer"/> names
+    /// the OpenGL renderer (empty where the probe cannot tell).
     /// </summary>
-    public static string? Problem(out IDisposable? keepAlive)
+    public static string? Problem(out IDisposable? keepAlive, out string renderer)
     {
         keepAlive = null;
+        renderer = string.Empty;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -42,7 +46,7 @@ internal static unsafe class DisplayProbe
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = open(0);
         if (connection == 0) return $"No display: the X display '{display}' cannot be reached. Run on a desktop, under xvfb-run, or with --headless.";
-        if (!CanCreateCore33(x11, gl, connection))
+        if (!CanCreateCore33(x11, gl, connection, out renderer))
         {
             close(connection);
             return "The graphics driver offers no OpenGL 3.3 core context; the game needs it.";
@@ -74,8 +78,9 @@ internal static unsafe class DisplayProbe
         }
     }
 
-    private static bool CanCreateCore33(nint x11, nint gl, nint connection)
+    private static bool CanCreateCore33(nint x11, nint gl, nint connection, out string renderer)
     {
+        renderer = string.Empty;
         var setHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
         var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
@@ -112,12 +117,37 @@ internal static unsafe class DisplayProbe
                 if (context != 0) destroy(connection, context);
                 return false;
             }
+            renderer = RendererOf(gl, connection, context);
             destroy(connection, context);
             return true;
         }
         finally
         {
             setHandler((delegate* unmanaged<nint, nint, int>)previous);
+        }
+    }
+
+    /// <summary>
+    /// The GL_RENDERER of a 3.3 context, made current for the moment without a drawable (which a 3.0 or later
+    /// context allows); empty when that is refused.
+    /// </summary>
+    private static string RendererOf(nint gl, nint connection, nint context)
+    {
+        if (!NativeLibrary.TryGetExport(gl, "glXMakeContextCurrent", out var makeExport) || !NativeLibrary.TryGetExport(gl, "glGetString", out var stringExport))
+        {
+            return string.Empty;
+        }
+        var makeCurrent = (delegate* unmanaged<nint, nint, nint, nint, int>)makeExport;
+        var getString = (delegate* unmanaged<uint, byte*>)stringExport;
+        if (makeCurrent(connection, 0, 0, context) == 0 || xErrors > 0) return string.Empty;
+        try
+        {
+            var text = getString(GlRenderer);
+            return text == null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
+        }
+        finally
+        {
+            makeCurrent(connection, 0, 0, 0);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     /// </summary>
     public static RaylibHost? TryOpen(World world, WindowOptions options, out string error)
     {
-        var problem = DisplayProbe.Problem(out var probeConnection);
+        var problem = DisplayProbe.Problem(out var probeConnection, out var probedRenderer);
         if (problem is not null)
         {
             error = problem;
@@ -65,13 +65,14 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             var remembered = options.Size is null && options.PlacementDirectory is not null ? WindowPlacement.Load(options.PlacementDirectory) : null;
             var (w, h) = options.Size ?? (remembered is not null ? (remembered.Width, remembered.Height) : (540, 960));
-            if (!OpenWindow(w, h, options.Title, options.Antialiasing))
+            var antialiasing = OpensMultisampled(options.Antialiasing, probedRenderer);
+            if (!OpenWindow(w, h, options.Title, antialiasing))
             {
                 error = "The window could not be opened: the display refused it or offers no OpenGL 3.3 context.";
                 return null;
             }
-            // Multisampling multiplies a software renderer's pixel work; its tier smooths edges in the shaders instead.
-            if (options.Antialiasing && !Multisamples(TierOf(GlNative.RendererName(), Rlgl.GetVersion())))
+            // Where the probe could not name the renderer, the window's own context tells, at the price of a second window.
+            if (antialiasing && !Multisamples(TierOf(GlNative.RendererName(), Rlgl.GetVersion())))
             {
                 RL.CloseWindow();
                 if (!OpenWindow(w, h, options.Title, antialiasing: false))
@@ -203,6 +204,16 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         if (software) return GraphicsTier.Tier1;
         return version >= GlVersion.OpenGl43 ? GraphicsTier.Tier3 : GraphicsTier.Tier2;
     }
+
+    /// <summary>
+    /// Whether the first window asks for multisampling, given whether antialiasing is wanted and the renderer the
+    /// display probe named (empty when it could not tell, and the window's own context decides afterwards).
+    /// Multisampling multiplies a software renderer's pixel work; its tier smooths edges in the shaders instead.
+    /// The choice is made before the window: raylib keeps a window's configuration flags for every later window
+    /// of the process, so a multisampled window closed and opened again plain would stay multisampled.
+    /// </summary>
+    public static bool OpensMultisampled(bool antialiasing, string probedRenderer) =>
+        antialiasing && (probedRenderer.Length == 0 || Multisamples(TierOf(probedRenderer, GlVersion.OpenGl33)));
 
     /// <summary>Whether a tier's window draws with 4× multisampling: every tier above the software renderers'.</summary>
     public static bool Multisamples(GraphicsTier tier) => tier != GraphicsTier.Tier1;

@@ -49,4 +49,15 @@ public class DrawOrderTests
         Assert.Equal(multisampled, RaylibHost.Multisamples(RaylibHost.TierOf(renderer, GlVersion.OpenGl33)));
         Assert.Equal(multisampled, RaylibHost.Multisamples(RaylibHost.TierOf(renderer, GlVersion.OpenGl43)));
     }
+
+    [Theory]
+    [InlineData(true, "llvmpipe (LLVM 15.0.7, 256 bits)", false)]
+    [InlineData(true, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    [InlineData(true, "", true)]
+    [InlineData(false, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(false, "", false)]
+    public void A_window_asks_for_multisampling_only_when_wanted_and_not_known_to_be_drawn_in_software(bool wanted, string probedRenderer, bool multisampled)
+    {
+        Assert.Equal(multisampled, RaylibHost.OpensMultisampled(wanted, probedRenderer));
+    }
 }
