@@ -50,7 +50,14 @@ public static class BoardShaders
         flat in vec3 fragFelt;
         flat in vec3 fragRim;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // An integer hash of the grain cell: a few multiplies and shifts, where a sine costs a software rasteriser dearly per pixel.
+        float hash(vec2 cell)
+        {
+            uvec2 q = uvec2(ivec2(cell));
+            uint h = (q.x * 1597334673u) ^ (q.y * 3812015801u);
+            h = (h ^ (h >> 16)) * 0x2c1b3c6du;
+            return float(h >> 8) * (1.0 / 16777216.0);
+        }
 
         void main()
         {
