@@ -117,7 +117,7 @@ internal static unsafe class DisplayProbe
                 if (context != 0) destroy(connection, context);
                 return false;
             }
-            renderer = RendererOf(gl, connection, context);
+            renderer = RendererOf(gl, connection, context, sync);
             destroy(connection, context);
             return true;
         }
@@ -131,7 +131,7 @@ internal static unsafe class DisplayProbe
     /// The GL_RENDERER of a 3.3 context, made current for the moment without a drawable (which a 3.0 or later
     /// context allows); empty when that is refused.
     /// </summary>
-    private static string RendererOf(nint gl, nint connection, nint context)
+    private static string RendererOf(nint gl, nint connection, nint context, delegate* unmanaged<nint, int, int> sync)
     {
         if (!NativeLibrary.TryGetExport(gl, "glXMakeContextCurrent", out var makeExport) || !NativeLibrary.TryGetExport(gl, "glGetString", out var stringExport))
         {
@@ -139,15 +139,16 @@ internal static unsafe class DisplayProbe
         }
         var makeCurrent = (delegate* unmanaged<nint, nint, nint, nint, int>)makeExport;
         var getString = (delegate* unmanaged<uint, byte*>)stringExport;
-        if (makeCurrent(connection, 0, 0, context) == 0 || xErrors > 0) return string.Empty;
+        var made = makeCurrent(connection, 0, 0, context) != 0;
+        sync(connection, 0);
         try
         {
-            var text = getString(GlRenderer);
+            var text = made && xErrors == 0 ? getString(GlRenderer) : null;
             return text == null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
         }
         finally
         {
-            makeCurrent(connection, 0, 0, 0);
+            if (made) makeCurrent(connection, 0, 0, 0);
         }
     }
 
