@@ -43,6 +43,7 @@ foreach (var benchmark in benchmarks)
     try
     {
         result = BenchmarkRunner.Run(benchmark, TimeSpan.FromSeconds(seconds));
+        if (benchmark is WindowRenderBenchmark window) result = result with { CpuMsPerOperation = window.CpuMsPerFrame };
     }
     catch (InvalidOperationException e)
     {

@@ -3,7 +3,10 @@ using System.Text.RegularExpressions;
 
 namespace Emberkit.Bench;
 
-/// <summary>How many times a board frame costs the floor of the same sticks and size, for every pair in one run.</summary>
+/// <summary>
+/// How many times a board frame costs the floor of the same sticks and size, for every pair in one run: in wall time,
+/// and in CPU time over all threads, which swings less where other work shares the machine.
+/// </summary>
 public static partial class RenderRatioReport
 {
     public static IEnumerable<string> Lines(IReadOnlyList<BenchmarkResult> results)
@@ -15,8 +18,11 @@ public static partial class RenderRatioReport
             var floorName = $"render floor {match.Groups["sticks"].Value} {match.Groups["size"].Value} quads";
             var floor = results.FirstOrDefault(r => r.Name == floorName);
             if (floor is null || floor.MedianMs <= 0) continue;
+            var cpu = board.CpuMsPerOperation is { } boardCpu && floor.CpuMsPerOperation is { } floorCpu && floorCpu > 0
+                ? string.Create(CultureInfo.InvariantCulture, $"; CPU {boardCpu:F1} against {floorCpu:F1} ms, {boardCpu / floorCpu:F2} times")
+                : string.Empty;
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"  {board.Name}: {board.MedianMs:F2} ms against the floor's {floor.MedianMs:F2} ms, {board.MedianMs / floor.MedianMs:F2} times ({1000 / board.MedianMs:F0} against {1000 / floor.MedianMs:F0} frames/s)");
+                $"  {board.Name}: {board.MedianMs:F2} ms against the floor's {floor.MedianMs:F2} ms, {board.MedianMs / floor.MedianMs:F2} times ({1000 / board.MedianMs:F0} against {1000 / floor.MedianMs:F0} frames/s){cpu}");
         }
     }
 

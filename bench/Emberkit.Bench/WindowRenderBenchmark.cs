@@ -29,6 +29,9 @@ public abstract class WindowRenderBenchmark : IBenchmark
 
     protected RaylibHost? Host { get; private set; }
 
+    /// <summary>The process's CPU time per measured frame, the rasteriser's threads included; known once the benchmark is torn down.</summary>
+    public double? CpuMsPerFrame { get; private set; }
+
     public abstract void Setup();
 
     /// <summary>A fresh world in a window of the given size, vertical sync off; with the interface drawn over it when asked, and a data directory of its own.</summary>
@@ -78,6 +81,7 @@ public abstract class WindowRenderBenchmark : IBenchmark
         {
             var cpuMs = (ProcessorTime() - cpuAtStart).TotalMilliseconds / frames;
             var wallMs = Stopwatch.GetElapsedTime(wallAtStart).TotalMilliseconds / frames;
+            CpuMsPerFrame = cpuMs;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {Name}: {(double)drawCalls / frames:F1} draw calls/frame, {(double)triangles / frames:F0} triangles/frame, instance data {instanceMs / frames:F3} ms/frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
