@@ -5,7 +5,7 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit. A stick is a quad and a triangle that the sculpture shader turns
+/// a new mesh when the next stick would not fit or when asked to (<see cref="EndMesh"/>). A stick is a quad and a triangle that the sculpture shader turns
 /// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
 /// and a triangle around the head, shaded as the ball inside it; 7 vertices, 3 triangles. What the shader reads per
 /// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
@@ -54,6 +54,13 @@ public sealed class SculptureMeshWriter
         return MathF.Atan2(Vector3.Dot(normal, Vector3.Cross(axis, side)), Vector3.Dot(normal, side));
     }
 
+    /// <summary>The outward normal at <paramref name="angle"/> about <paramref name="axis"/>, as <see cref="NormalAngle"/> measures it.</summary>
+    public static Vector3 Outward(Vector3 axis, float angle)
+    {
+        var side = RestSide(axis);
+        return side * MathF.Cos(angle) + Vector3.Cross(axis, side) * MathF.Sin(angle);
+    }
+
     /// <summary>
     /// Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head), lying
     /// on a surface whose outward normal there is <paramref name="normal"/> (across the axis).
@@ -87,10 +94,25 @@ public sealed class SculptureMeshWriter
         reach = MathF.Max(reach, headRadius * 2.1f);
     }
 
-    /// <summary>The meshes written so far, the last one closed.</summary>
-    public Mesh[] Finish()
+    /// <summary>Closes the mesh being written, if it holds any stick: the next stick starts a new one.</summary>
+    public void EndMesh()
     {
         if (positions.Count > 0) Flush();
+    }
+
+    /// <summary>
+    /// The meshes written so far, the last one closed. Each is given the bounds of all the sticks, grown by the
+    /// farthest a corner reaches once turned: the sculpture's size (and how far its fire has got) is read from its
+    /// renderers' boxes turned with it, which must not depend on how the sticks were split into meshes.
+    /// </summary>
+    public Mesh[] Finish()
+    {
+        EndMesh();
+        if (meshes.Count == 0) return [];
+        var all = meshes[0].Bounds;
+        foreach (var mesh in meshes) all.Encapsulate(mesh.Bounds);
+        all = all with { Size = all.Size + new Vector3(reach * 2f) };
+        foreach (var mesh in meshes) mesh.Bounds = all;
         return [.. meshes];
     }
 
@@ -128,8 +150,6 @@ public sealed class SculptureMeshWriter
         mesh.Tangents = [.. tangents];
         mesh.Triangles = [.. triangles];
         mesh.RecalculateBounds();
-        var bounds = mesh.Bounds;
-        mesh.Bounds = bounds with { Size = bounds.Size + new Vector3(reach * 2f) };
         meshes.Add(mesh);
         positions.Clear();
         normals.Clear();

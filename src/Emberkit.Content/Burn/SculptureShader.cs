@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberkit.Client;
 using Emberkit.Client.VFX;
 using Emberkit.Engine;
@@ -24,7 +25,10 @@ public static class SculptureShader
 {
     public const string Name = "Emberkit/Sculpture";
 
-    private const string Vertex = ShaderPreamble.Vertex + """
+    /// <summary>How far the surface under a stick may face away from the camera (the cosine between its normal and the way to it) before the stick is left out.</summary>
+    public const float FarSide = -0.1f;
+
+    private static readonly string Vertex = ShaderPreamble.Vertex + """
         out vec2 fragCorner;
         flat out float fragIsHead;
         flat out vec3 fragBase;
@@ -32,10 +36,8 @@ public static class SculptureShader
         flat out vec3 fragSunFacing;
         flat out vec3 fragGlow;
         flat out vec3 fragGlowFacing;
-        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl + """
-
-        // How far the surface under a stick may face away from the camera before the stick is left out.
-        const float FAR_SIDE = -0.1;
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl
+        + "const float FAR_SIDE = " + FarSide.ToString("R", CultureInfo.InvariantCulture) + ";\n" + """
 
         void main()
         {

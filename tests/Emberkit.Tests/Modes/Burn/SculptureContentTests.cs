@@ -229,14 +229,16 @@ public class SculptureContentTests
     [Fact]
     public void Sticks_differ_in_their_random_byte_and_their_wood()
     {
-        var mesh = SculptureTemplates.Model(0).Sticks[0];
-        var colors = mesh.ColorSpan;
         var seeds = new HashSet<byte>();
         var bodies = new HashSet<Color32>();
-        for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+        foreach (var mesh in SculptureTemplates.Model(0).Sticks)
         {
-            seeds.Add(colors[first].A);
-            bodies.Add(colors[first] with { A = 255 });
+            var colors = mesh.ColorSpan;
+            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            {
+                seeds.Add(colors[first].A);
+                bodies.Add(colors[first] with { A = 255 });
+            }
         }
         Assert.True(seeds.Count > 200, $"{seeds.Count} random bytes");
         Assert.True(bodies.Count > 20, $"{bodies.Count} body colours");
