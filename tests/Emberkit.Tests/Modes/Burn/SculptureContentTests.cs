@@ -101,9 +101,7 @@ public class SculptureContentTests
             for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
             {
                 var axis = n[first];
-                var side = SculptureMeshWriter.RestSide(axis);
-                var up = Vector3.Cross(axis, side);
-                var outward = side * MathF.Cos(t[first].W) + up * MathF.Sin(t[first].W);
+                var outward = SculptureMeshWriter.Outward(axis, t[first].W);
                 var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
                 sticks++;
                 // Just below the stick is the figure; a little above it is not.
@@ -130,6 +128,23 @@ public class SculptureContentTests
             var angle = SculptureMeshWriter.NormalAngle(axis, normal);
             var back = side * MathF.Cos(angle) + up * MathF.Sin(angle);
             Assert.Equal(0f, Vector3.Distance(normal, back), tolerance: 1e-5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-1f, 0f)] // half a turn: the largest tangent
+    [InlineData(-0.99999f, 0.0045f)]
+    [InlineData(0.28f, -0.96f)]
+    public void The_normal_kept_as_the_tangent_of_its_half_angle_comes_back_as_it_was(float alongSide, float alongUp)
+    {
+        foreach (var axis in new[] { Vector3.UnitY, Vector3.UnitZ, Vector3.Normalize(new Vector3(-0.7f, 0.2f, 0.6f)) })
+        {
+            var side = SculptureMeshWriter.RestSide(axis);
+            var normal = Vector3.Normalize(side * alongSide + Vector3.Cross(axis, side) * alongUp);
+            var back = SculptureMeshWriter.Outward(axis, SculptureMeshWriter.NormalHalfTangent(axis, normal));
+            Assert.Equal(0f, Vector3.Distance(normal, back), tolerance: 1e-4f);
         }
     }
 
