@@ -124,6 +124,8 @@ public static class ShadowShaders
 
     public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, FloorVertex, FloorFragment)
     {
+        // After everything solid that stands on it, so the floor behind the sculpture and its stand is never shaded.
+        RenderQueue = 2002,
         InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_ShadowStrength"] = new(0.7f, 0, 0, 0) },
     });

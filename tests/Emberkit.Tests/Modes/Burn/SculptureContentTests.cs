@@ -329,6 +329,21 @@ public class SculptureContentTests
     }
 
     [Fact]
+    public void The_sticks_draw_before_the_core_under_them_and_both_before_the_floor_and_the_flames()
+    {
+        var host = GameTestHost.Create();
+        var sticks = SculptureShader.Get().RenderQueue;
+        var core = SculptureCoreShader.Get().RenderQueue;
+        var floor = ShadowShaders.FloorShader().RenderQueue;
+        var flames = SculptureFire.Flame().material!.RenderQueue;
+
+        Assert.True(sticks < core, $"sticks {sticks}, core {core}");
+        Assert.True(core < floor, $"core {core}, floor {floor}");
+        Assert.True(floor < flames, $"floor {floor}, flames {flames}");
+        GC.KeepAlive(host);
+    }
+
+    [Fact]
     public void Templates_use_the_shader_of_their_own_world()
     {
         var first = GameTestHost.Create();
