@@ -5,8 +5,8 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit or when asked to (<see cref="EndMesh"/>). A stick is a quad and a triangle that the sculpture shader turns
-/// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
+/// a new mesh when the next stick would not fit or when asked to (<see cref="EndMesh"/>). A stick is a quad and a
+/// triangle that the sculpture shader turns toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
 /// and a triangle around the head, shaded as the ball inside it; 7 vertices, 3 triangles. What the shader reads per
 /// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
 /// up = axis × side), so the mesh's bounds and vertices still outline the sticks and the shader reads

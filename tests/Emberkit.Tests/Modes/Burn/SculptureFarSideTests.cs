@@ -42,6 +42,23 @@ public class SculptureFarSideTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sculptures))]
+    public void Every_stick_mesh_bounds_the_whole_figure_so_its_size_does_not_depend_on_the_split(int index)
+    {
+        var model = SculptureTemplates.Model(index);
+        var bounds = model.Sticks[0].Bounds;
+        Assert.True(model.Sticks.Length > 1);
+        foreach (var mesh in model.Sticks) Assert.Equal(bounds, mesh.Bounds);
+        var corners = model.Sticks.SelectMany(m => m.Vertices).ToArray();
+        Assert.All(corners, c => Assert.True(bounds.Contains(c), $"{c} outside {bounds}"));
+        // Tight about the corners but for the turn of a head's triangle towards the camera, on every side.
+        var min = corners.Aggregate(Vector3.Min);
+        var max = corners.Aggregate(Vector3.Max);
+        var margin = SculptureMeshWriter.HeadRadius * 4f;
+        Assert.All(new[] { min - bounds.Min, bounds.Max - max }, gap => Assert.InRange(MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z)), 0f, margin));
+    }
+
     /// <summary>The groups within a hair of a normal: read back from the mesh, a normal on a sector's edge may cross it.</summary>
     private static int[] NearbyGroups(Vector3 normal)
     {
