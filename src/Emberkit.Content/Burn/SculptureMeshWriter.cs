@@ -5,8 +5,8 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit or when asked to (<see cref="EndMesh"/>). A stick is a quad and a
-/// triangle that the sculpture shader turns toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
+/// a new mesh when the next stick would not fit. A stick is a quad and a triangle that the sculpture shader turns
+/// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
 /// and a triangle around the head, shaded as the ball inside it; 7 vertices, 3 triangles. What the shader reads per
 /// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
 /// up = axis × side), so the mesh's bounds and vertices still outline the sticks and the shader reads
@@ -99,12 +99,6 @@ public sealed class SculptureMeshWriter
         reach = MathF.Max(reach, headRadius * 2.1f);
     }
 
-    /// <summary>Closes the mesh being written, if it holds any stick: the next stick starts a new one.</summary>
-    public void EndMesh()
-    {
-        if (positions.Count > 0) Flush();
-    }
-
     /// <summary>
     /// The meshes written so far, the last one closed. Each is given the bounds of all the sticks, grown by the
     /// farthest a corner reaches once turned: the sculpture's size (and how far its fire has got) is read from its
@@ -112,7 +106,7 @@ public sealed class SculptureMeshWriter
     /// </summary>
     public Mesh[] Finish()
     {
-        EndMesh();
+        if (positions.Count > 0) Flush();
         if (meshes.Count == 0) return [];
         var all = meshes[0].Bounds;
         foreach (var mesh in meshes) all.Encapsulate(mesh.Bounds);

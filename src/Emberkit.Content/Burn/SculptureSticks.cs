@@ -7,9 +7,8 @@ namespace Emberkit.Content.Burn;
 /// Covers a design's figure with matchsticks: points spread evenly over the surface of the union of
 /// its solids (a point of one solid that lies inside another is hidden and drawn again), each stick
 /// lying tangent to the surface there in a random direction, coloured by its part or a decal. The sticks are
-/// written in groups by the way the surface under them faces (<see cref="FacingGroup"/>), a mesh or more a group,
-/// so the sticks of a mesh face about one way and the whole mesh can be left out while it is turned away from
-/// the camera.
+/// written group after group by the way the surface under them faces (<see cref="FacingGroup"/>), so each group's
+/// sticks lie together in a mesh and can be left out together while they are turned away from the camera.
 /// </summary>
 public static class SculptureSticks
 {
@@ -64,7 +63,6 @@ public static class SculptureSticks
             {
                 if (FacingGroup(s.Normal) == group) writer.AddStick(s.Centre, s.Axis, s.Normal, s.Scale, s.Body, s.Head);
             }
-            writer.EndMesh();
         }
         return writer.Finish();
     }

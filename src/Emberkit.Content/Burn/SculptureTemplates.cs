@@ -45,13 +45,19 @@ public static class SculptureTemplates
         sculpture.flameTemplate = flame;
         sculpture.fireLightTemplate = SculptureFire.Light(model.Top + 8f);
         var renderers = new Renderer[model.Sticks.Length];
+        var filters = new MeshFilter[renderers.Length];
         for (var i = 0; i < renderers.Length; i++)
         {
-            renderers[i] = ContentMaterials.Model("Sticks " + i, root.Transform, model.Sticks[i], sticks).GetComponent<MeshRenderer>()!;
+            // The template's own copy: which sticks it leaves out follows this world's camera.
+            var mesh = new Mesh(model.Sticks[i]);
+            mesh.MarkDynamic();
+            var obj = ContentMaterials.Model("Sticks " + i, root.Transform, mesh, sticks);
+            renderers[i] = obj.GetComponent<MeshRenderer>()!;
+            filters[i] = obj.GetComponent<MeshFilter>()!;
         }
         sculpture.renderers = renderers;
         var farSide = root.AddComponent<SculptureFarSide>();
-        farSide.renderers = renderers;
+        farSide.filters = filters;
         farSide.facings = model.Facings;
         // The core is not among the sculpture's renderers: flames are scattered over the sticks alone.
         for (var i = 0; i < model.Core.Length; i++) ContentMaterials.Model("Core " + i, root.Transform, model.Core[i], core);

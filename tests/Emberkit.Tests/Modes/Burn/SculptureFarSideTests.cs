@@ -18,23 +18,34 @@ public class SculptureFarSideTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_is_written_once_into_a_mesh_of_sticks_facing_its_way(int index)
+    public void Every_stick_is_written_once_in_a_run_of_sticks_facing_its_way(int index)
     {
         var model = SculptureTemplates.Model(index);
         var centres = new HashSet<Vector3>();
         var groups = new HashSet<int>();
         foreach (var facing in model.Facings)
         {
-            var group = SculptureSticks.FacingGroup(facing.Normal(0));
-            // Meshes of one group follow each other, so a group seen again is the one just written.
-            Assert.True(groups.Add(group) || groups.Max() == group, $"group {group} written apart");
-            for (var i = 0; i < facing.Count; i++)
+            var next = 0;
+            for (var run = 0; run < facing.Runs; run++)
             {
-                Assert.True(centres.Add(facing.Centre(i)), $"a stick at {facing.Centre(i)} written twice");
-                Assert.Contains(group, NearbyGroups(facing.Normal(i)));
+                var (first, count) = facing.Run(run);
+                // The runs follow each other and cover the mesh.
+                Assert.Equal(next, first);
+                Assert.True(count > 0);
+                next = first + count;
+                var group = SculptureSticks.FacingGroup(facing.Normal(first));
+                for (var i = first; i < next; i++)
+                {
+                    Assert.True(centres.Add(facing.Centre(i)), $"a stick at {facing.Centre(i)} written twice");
+                    Assert.Contains(group, NearbyGroups(facing.Normal(i)));
+                }
+                groups.Add(group);
             }
+            Assert.Equal(facing.Count, next);
         }
         Assert.Equal(model.Design.Sticks, centres.Count);
+        // The groups are written one after another: about one run each, but where a normal on a sector's edge reads back across it.
+        Assert.InRange(model.Facings.Sum(f => f.Runs), groups.Count, groups.Count + model.Design.Sticks / 100);
         Assert.Equal(model.Sticks.Length, model.Facings.Length);
         for (var i = 0; i < model.Sticks.Length; i++)
         {
@@ -48,7 +59,6 @@ public class SculptureFarSideTests
     {
         var model = SculptureTemplates.Model(index);
         var bounds = model.Sticks[0].Bounds;
-        Assert.True(model.Sticks.Length > 1);
         foreach (var mesh in model.Sticks) Assert.Equal(bounds, mesh.Bounds);
         var corners = model.Sticks.SelectMany(m => m.Vertices).ToArray();
         Assert.All(corners, c => Assert.True(bounds.Contains(c), $"{c} outside {bounds}"));
@@ -95,7 +105,7 @@ public class SculptureFarSideTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void A_mesh_is_left_out_only_when_the_shader_would_fold_away_every_stick_of_it(int index)
+    public void A_run_is_left_out_only_when_the_shader_would_fold_away_every_stick_of_it(int index)
     {
         var model = SculptureTemplates.Model(index);
         var inverse = Quaternion.Inverse(Placed);
@@ -109,13 +119,17 @@ public class SculptureFarSideTests
                 foreach (var facing in model.Facings)
                 {
                     sticks += facing.Count;
-                    if (facing.SeenFrom(camera)) continue;
-                    leftOut += facing.Count;
-                    for (var i = 0; i < facing.Count; i++)
+                    for (var run = 0; run < facing.Runs; run++)
                     {
-                        var toCamera = Vector3.Normalize(camera - facing.Centre(i));
-                        Assert.True(Vector3.Dot(facing.Normal(i), toCamera) < SculptureShader.FarSide,
-                            $"a stick at {facing.Centre(i)} is left out while facing the camera at {camera}");
+                        if (facing.SeenFrom(run, camera)) continue;
+                        var (first, count) = facing.Run(run);
+                        leftOut += count;
+                        for (var i = first; i < first + count; i++)
+                        {
+                            var toCamera = Vector3.Normalize(camera - facing.Centre(i));
+                            Assert.True(Vector3.Dot(facing.Normal(i), toCamera) < SculptureShader.FarSide,
+                                $"a stick at {facing.Centre(i)} is left out while facing the camera at {camera}");
+                        }
                     }
                 }
             }
@@ -125,7 +139,7 @@ public class SculptureFarSideTests
     }
 
     [Fact]
-    public void The_switch_follows_the_main_camera_round_the_figure_and_shows_all_without_one()
+    public void The_meshes_follow_the_main_camera_round_the_figure_and_draw_every_stick_without_one()
     {
         var host = GameTestHost.Create();
         var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
@@ -133,45 +147,82 @@ public class SculptureFarSideTests
         cameraObject.Transform.Position = BurnModeContent.CameraPosition;
         var sculpture = SceneObject.Instantiate(SculptureTemplates.CreateAll()[0], Vector3.Zero, Placed);
         var farSide = sculpture.GetComponent<SculptureFarSide>()!;
-        Assert.Equal(sculpture.renderers, farSide.renderers);
-
-        bool[] Shown() => [.. sculpture.renderers.Select(r => r.Enabled)];
-        bool[] Expected() =>
-            [.. farSide.facings.Select(f => f.SeenFrom(sculpture.transform.InverseTransformPoint(cameraObject.Transform.Position)))];
+        var mesh = farSide.filters[0].SharedMesh!;
+        var facing = farSide.facings[0];
+        var every = mesh.Triangles;
 
         host.Step();
-        var front = Shown();
-        Assert.Equal(Expected(), front);
+        var front = Drawn(mesh, facing, every);
+        Assert.Equal(Seen(facing, sculpture, cameraObject), front);
         Assert.Contains(false, front);
         Assert.Contains(true, front);
+        // As many indices as ever, the shown sticks' first and whole, the rest empty triangles.
+        Assert.Equal(every.Length, mesh.TriangleSpan.Length);
+        var shownIndices = front.Select((seen, run) => seen ? facing.Run(run).Count : 0).Sum() * SculptureMeshWriter.TrianglesPerStick * 3;
+        Assert.All(mesh.Triangles[shownIndices..], i => Assert.Equal(0, i));
 
         cameraObject.Transform.Position = -BurnModeContent.CameraPosition with { Y = BurnModeContent.CameraPosition.Y };
         host.Step();
-        var back = Shown();
-        Assert.Equal(Expected(), back);
-        Assert.NotEqual(front, back);
+        var back = Drawn(mesh, facing, every);
+        Assert.Equal(Seen(facing, sculpture, cameraObject), back);
         // What faced the first camera squarely faces away from the second.
         Assert.Contains(Enumerable.Range(0, front.Length), i => front[i] && !back[i]);
+        Assert.Contains(Enumerable.Range(0, front.Length), i => !front[i] && back[i]);
 
         cameraObject.GetComponent<Camera>()!.Enabled = false;
         host.Step();
-        Assert.All(sculpture.renderers, r => Assert.True(r.Enabled));
+        Assert.Equal(every, mesh.Triangles);
     }
 
     [Fact]
-    public void Switched_off_the_switch_shows_every_stick_again()
+    public void Switched_off_or_gone_the_sculpture_leaves_its_template_drawing_every_stick()
     {
         var host = GameTestHost.Create();
         var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>();
         cameraObject.Transform.Position = BurnModeContent.CameraPosition;
-        var sculpture = SceneObject.Instantiate(SculptureTemplates.CreateAll()[0], Vector3.Zero, Placed);
+        var template = SculptureTemplates.CreateAll()[0];
+        var mesh = template.GetComponent<SculptureFarSide>()!.filters[0].SharedMesh!;
+        var every = mesh.Triangles;
+        var sculpture = SceneObject.Instantiate(template, Vector3.Zero, Placed);
         host.Step();
-        Assert.Contains(sculpture.renderers, r => !r.Enabled);
+        Assert.NotEqual(every, mesh.Triangles);
 
         sculpture.GetComponent<SculptureFarSide>()!.Enabled = false;
         host.Step();
+        Assert.Equal(every, mesh.Triangles);
 
-        Assert.All(sculpture.renderers, r => Assert.True(r.Enabled));
+        sculpture.GetComponent<SculptureFarSide>()!.Enabled = true;
+        host.Step();
+        Assert.NotEqual(every, mesh.Triangles);
+        EngineObject.Destroy(sculpture.SceneObject);
+        host.Step();
+        Assert.Equal(every, mesh.Triangles);
+    }
+
+    /// <summary>Whether each run's sticks are among the mesh's triangles, whole.</summary>
+    private static bool[] Drawn(Mesh mesh, StickFacing facing, int[] every)
+    {
+        var drawn = new HashSet<int>();
+        var triangles = mesh.TriangleSpan;
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            if (triangles[t] != triangles[t + 1]) drawn.Add(triangles[t] / SculptureMeshWriter.VerticesPerStick);
+        }
+        var result = new bool[facing.Runs];
+        for (var run = 0; run < facing.Runs; run++)
+        {
+            var (first, count) = facing.Run(run);
+            result[run] = drawn.Contains(first);
+            for (var stick = first; stick < first + count; stick++) Assert.Equal(result[run], drawn.Contains(stick));
+        }
+        Assert.True(every.Length >= triangles.Length);
+        return result;
+    }
+
+    private static bool[] Seen(StickFacing facing, MatchstickSculpture sculpture, SceneObject camera)
+    {
+        var position = sculpture.transform.InverseTransformPoint(camera.Transform.Position);
+        return [.. Enumerable.Range(0, facing.Runs).Select(run => facing.SeenFrom(run, position))];
     }
 }
