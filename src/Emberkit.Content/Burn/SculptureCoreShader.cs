@@ -53,6 +53,8 @@ public static class SculptureCoreShader
 
     public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
     {
+        // After the sticks over it, so what they cover is never shaded.
+        RenderQueue = 2001,
         Keywords = [Matchstick.BURNING_KEYWORD],
         Tags = new Dictionary<string, string> { ["RenderType"] = "Opaque" },
     };

@@ -14,8 +14,9 @@ namespace Emberkit.Content.Burn;
 /// (towards the head); texture x is 0 on the body and 1 on the head, texture y runs from 0 at the
 /// base to 1 at the tip; the colour is the body's or the head's, its alpha a random byte of the
 /// stick's own; the tangent's xyz is the stick's centre, so the whole stick burns at once, and its w the
-/// angle of the figure's outward normal under the stick about the axis, from the rest side towards up,
-/// so the shader can leave out the sticks on the far side of the figure.
+/// tangent of half the angle of the figure's outward normal under the stick about the axis, from the rest side
+/// towards up (<see cref="NormalHalfTangent"/>), so the shader can leave out the sticks on the far side of the
+/// figure and find the normal's cosine and sine without a cosine or a sine.
 /// </summary>
 public sealed class SculptureMeshWriter
 {
@@ -54,6 +55,17 @@ public sealed class SculptureMeshWriter
         return MathF.Atan2(Vector3.Dot(normal, Vector3.Cross(axis, side)), Vector3.Dot(normal, side));
     }
 
+    /// <summary>The tangent of half of <see cref="NormalAngle"/>, as the mesh keeps it.</summary>
+    public static float NormalHalfTangent(Vector3 axis, Vector3 normal) => MathF.Tan(NormalAngle(axis, normal) * 0.5f);
+
+    /// <summary>The outward normal about <paramref name="axis"/> whose angle's half has the tangent <paramref name="halfTangent"/>, as the shader reads it.</summary>
+    public static Vector3 Outward(Vector3 axis, float halfTangent)
+    {
+        var side = RestSide(axis);
+        var squared = halfTangent * halfTangent;
+        return (side * (1f - squared) + Vector3.Cross(axis, side) * (2f * halfTangent)) / (1f + squared);
+    }
+
     /// <summary>
     /// Adds a stick centred on <paramref name="center"/> along <paramref name="axis"/> (towards the head), lying
     /// on a surface whose outward normal there is <paramref name="normal"/> (across the axis).
@@ -65,7 +77,7 @@ public sealed class SculptureMeshWriter
         var side = RestSide(axis);
         var up = Vector3.Cross(axis, side);
         var start = center - axis * (length * 0.5f);
-        var tangent = new Vector4(center, NormalAngle(axis, normal));
+        var tangent = new Vector4(center, NormalHalfTangent(axis, normal));
 
         var headLength = 0.6f * scale;
         var bodyEnd = length - headLength * 0.6f;
@@ -87,10 +99,19 @@ public sealed class SculptureMeshWriter
         reach = MathF.Max(reach, headRadius * 2.1f);
     }
 
-    /// <summary>The meshes written so far, the last one closed.</summary>
+    /// <summary>
+    /// The meshes written so far, the last one closed. Each is given the bounds of all the sticks, grown by the
+    /// farthest a corner reaches once turned: the sculpture's size (and how far its fire has got) is read from its
+    /// renderers' boxes turned with it, which must not depend on how the sticks were split into meshes.
+    /// </summary>
     public Mesh[] Finish()
     {
         if (positions.Count > 0) Flush();
+        if (meshes.Count == 0) return [];
+        var all = meshes[0].Bounds;
+        foreach (var mesh in meshes) all.Encapsulate(mesh.Bounds);
+        all = all with { Size = all.Size + new Vector3(reach * 2f) };
+        foreach (var mesh in meshes) mesh.Bounds = all;
         return [.. meshes];
     }
 
@@ -128,8 +149,6 @@ public sealed class SculptureMeshWriter
         mesh.Tangents = [.. tangents];
         mesh.Triangles = [.. triangles];
         mesh.RecalculateBounds();
-        var bounds = mesh.Bounds;
-        mesh.Bounds = bounds with { Size = bounds.Size + new Vector3(reach * 2f) };
         meshes.Add(mesh);
         positions.Clear();
         normals.Clear();

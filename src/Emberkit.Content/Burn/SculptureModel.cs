@@ -3,8 +3,11 @@ using Emberkit.Engine;
 
 namespace Emberkit.Content.Burn;
 
-/// <summary>A design's built geometry: its stick meshes, the solid core under them, the height of its feet, the size of the stand's top, and the stand.</summary>
-public sealed record SculptureModel(SculptureDesign Design, Mesh[] Sticks, Mesh[] Core, float Bottom, float Top, float StandRadius, Mesh Stand)
+/// <summary>
+/// A design's built geometry: its stick meshes and which way each one's sticks face, the solid core under them,
+/// the height of its feet, the size of the stand's top, and the stand.
+/// </summary>
+public sealed record SculptureModel(SculptureDesign Design, Mesh[] Sticks, StickFacing[] Facings, Mesh[] Core, float Bottom, float Top, float StandRadius, Mesh Stand)
 {
     public static SculptureModel Build(SculptureDesign design)
     {
@@ -20,6 +23,6 @@ public sealed record SculptureModel(SculptureDesign Design, Mesh[] Sticks, Mesh[
             }
         }
         var standRadius = Math.Clamp(reach * 0.55f, 4.5f, 7.5f);
-        return new SculptureModel(design, sticks, SculptureCore.Build(design), bottom, top, standRadius, SculptureStand.Create(design.Name + " stand", standRadius));
+        return new SculptureModel(design, sticks, [.. sticks.Select(StickFacing.Of)], SculptureCore.Build(design), bottom, top, standRadius, SculptureStand.Create(design.Name + " stand", standRadius));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberkit.Client;
 using Emberkit.Client.VFX;
 using Emberkit.Engine;
@@ -24,7 +25,10 @@ public static class SculptureShader
 {
     public const string Name = "Emberkit/Sculpture";
 
-    private const string Vertex = ShaderPreamble.Vertex + """
+    /// <summary>How far the surface under a stick may face away from the camera (the cosine between its normal and the way to it) before the stick is left out.</summary>
+    public const float FarSide = -0.1f;
+
+    private static readonly string Vertex = ShaderPreamble.Vertex + """
         out vec2 fragCorner;
         flat out float fragIsHead;
         flat out vec3 fragBase;
@@ -32,10 +36,15 @@ public static class SculptureShader
         flat out vec3 fragSunFacing;
         flat out vec3 fragGlow;
         flat out vec3 fragGlowFacing;
-        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl + """
+        """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl
+        + "const float FAR_SIDE = " + FarSide.ToString("R", CultureInfo.InvariantCulture) + ";\n" + """
 
-        // How far the surface under a stick may face away from the camera before the stick is left out.
-        const float FAR_SIDE = -0.1;
+        // A wave between -1 and 1 of period 2π, a triangle rounded off: as good as a sine for a flicker, and cheaper.
+        float wave(float x)
+        {
+            float t = abs(fract(x * 0.15915494) * 4.0 - 2.0) - 1.0;
+            return t * (1.5 - 0.5 * t * t);
+        }
 
         void main()
         {
@@ -45,13 +54,20 @@ public static class SculptureShader
             vec3 axis = vertexNormal;
             vec3 albedo = vertexColor.rgb;
             vec3 emission = vec3(0.0);
+            // The sculpture's pose is a turn and one scale: its inverse is the turn's transpose over the scale squared,
+            // so the far-side test is made in the sculpture's own space, without carrying the stick into the world.
+            mat3 turn = mat3(instanceTransform);
+            float scale = length(turn[0]);
+            vec3 camera = (cameraPosition - instanceTransform[3].xyz) * turn / (scale * scale);
             // The corner was laid out in the writer's rest frame: its side and its distance from the axis come back from it.
             vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
             vec3 restUp = cross(axis, restSide);
-            // A far-side stick goes no further: nothing of it is drawn.
-            vec3 restNormal = restSide * cos(vertexTangent.w) + restUp * sin(vertexTangent.w);
-            vec3 stickWorld = (instanceTransform * vec4(stick, 1.0)).xyz;
-            if (dot(normalize(mat3(instanceTransform) * restNormal), normalize(cameraPosition - stickWorld)) < FAR_SIDE)
+            // A far-side stick goes no further: nothing of it is drawn. The normal's angle comes as the tangent of its
+            // half, whose cosine and sine are two ratios.
+            float h = vertexTangent.w;
+            vec3 restNormal = (restSide * (1.0 - h * h) + restUp * (2.0 * h)) / (1.0 + h * h);
+            vec3 toStickCamera = camera - stick;
+            if (dot(restNormal, toStickCamera) < FAR_SIDE * length(toStickCamera))
             {
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
@@ -67,7 +83,7 @@ public static class SculptureShader
             if (s < 1.0)
             {
                 float t = timeParams.x;
-                float flicker = 0.72 + 0.28 * sin(t * 19.0 + seed * 47.0) * sin(t * 6.3 + seed * 17.0);
+                float flicker = 0.72 + 0.28 * wave(t * 19.0 + seed * 47.0) * wave(t * 6.3 + seed * 17.0);
                 float burnt = 1.0 - step(0.0, s);
                 // On the front: 0 where the fire arrives, 1 at the burnt edge.
                 float heat = clamp(1.0 - s, 0.0, 1.0) * (1.0 - burnt);
@@ -89,9 +105,8 @@ public static class SculptureShader
                 radius *= shrink * mix(1.0, 0.85, burnt * isHead);
             }
         #endif
-            float scale = length(instanceTransform[0].xyz);
             vec3 centre = (instanceTransform * vec4(onAxis, 1.0)).xyz;
-            vec3 worldAxis = normalize(mat3(instanceTransform) * axis);
+            vec3 worldAxis = turn * axis / scale;
             vec3 toCamera = normalize(cameraPosition - centre);
             radius *= scale;
             vec3 world;
@@ -110,7 +125,7 @@ public static class SculptureShader
             {
                 vec3 side = cross(worldAxis, toCamera);
                 float sideLength = length(side);
-                right = sideLength > 1e-5 ? side / sideLength : normalize(mat3(instanceTransform) * restSide);
+                right = sideLength > 1e-5 ? side / sideLength : turn * restSide / scale;
                 world = centre + right * corner.x * radius;
                 // A rod is round across its width only: no up in its normal, and a corner without height.
                 up = vec3(0.0);

@@ -6,11 +6,24 @@ namespace Emberkit.Content.Burn;
 /// <summary>
 /// Covers a design's figure with matchsticks: points spread evenly over the surface of the union of
 /// its solids (a point of one solid that lies inside another is hidden and drawn again), each stick
-/// lying tangent to the surface there in a random direction, coloured by its part or a decal.
+/// lying tangent to the surface there in a random direction, coloured by its part or a decal. The sticks are
+/// written group after group by the way the surface under them faces (<see cref="FacingGroup"/>), so each group's
+/// sticks lie together in a mesh and can be left out together while they are turned away from the camera.
 /// </summary>
 public static class SculptureSticks
 {
+    /// <summary>Sectors of the compass about the figure's upright (z) axis, about which it turns.</summary>
+    public const int FacingSectors = 12;
+
+    /// <summary>Bands of the normal's height: facing down, sideways, up.</summary>
+    public const int FacingBands = 3;
+
+    public const int FacingGroups = FacingSectors * FacingBands;
+
     private const int MaxAttemptsPerStick = 200;
+
+    /// <summary>Where a normal's band starts to face up or down: the sine of about 24° from level.</summary>
+    private const float BandEdge = 0.4f;
 
     public static Mesh[] Build(SculptureDesign design)
     {
@@ -24,7 +37,7 @@ public static class SculptureSticks
             cumulative[i] = total;
         }
 
-        var writer = new SculptureMeshWriter(design.Name);
+        var sticks = new List<(Vector3 Centre, Vector3 Axis, Vector3 Normal, float Scale, Color32 Body, Color32 Head)>(design.Sticks);
         for (var stick = 0; stick < design.Sticks; stick++)
         {
             for (var attempt = 0; attempt < MaxAttemptsPerStick; attempt++)
@@ -37,12 +50,33 @@ public static class SculptureSticks
                 var look = LookAt(design, part, position);
                 var scale = part.StickScale * random.Range(0.9f, 1.06f);
                 var seed = (byte)random.Range(0, 256);
-                writer.AddStick(position + normal * SculptureMeshWriter.BodyRadius, axis, normal, scale,
-                    Vary(look.Body, random) with { A = seed }, look.Heads[random.Range(0, look.Heads.Length)] with { A = seed });
+                sticks.Add((position + normal * SculptureMeshWriter.BodyRadius, axis, normal, scale,
+                    Vary(look.Body, random) with { A = seed }, look.Heads[random.Range(0, look.Heads.Length)] with { A = seed }));
                 break;
             }
         }
+
+        var writer = new SculptureMeshWriter(design.Name);
+        for (var group = 0; group < FacingGroups; group++)
+        {
+            foreach (var s in sticks)
+            {
+                if (FacingGroup(s.Normal) == group) writer.AddStick(s.Centre, s.Axis, s.Normal, s.Scale, s.Body, s.Head);
+            }
+        }
         return writer.Finish();
+    }
+
+    /// <summary>The group of the sticks lying on a surface whose outward normal is <paramref name="normal"/>: its band of height, then its sector.</summary>
+    public static int FacingGroup(Vector3 normal)
+    {
+        var band = normal.Z < -BandEdge ? 0 : normal.Z > BandEdge ? 2 : 1;
+        // The sectors are centred on the axes, so the walls of a box each fall well inside one; straight up or down
+        // has no compass direction, and its sticks stay together in the first sector.
+        if (normal.X * normal.X + normal.Y * normal.Y < 1e-6f) return band * FacingSectors;
+        var turn = MathF.Atan2(normal.Y, normal.X) / MathF.Tau;
+        var sector = ((int)MathF.Round(turn * FacingSectors) + FacingSectors) % FacingSectors;
+        return band * FacingSectors + sector;
     }
 
     private static int PickPart(float[] cumulative, float at)

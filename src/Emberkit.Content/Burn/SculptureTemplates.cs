@@ -8,7 +8,7 @@ namespace Emberkit.Content.Burn;
 /// <summary>
 /// The sculpture templates of the burn mode, in the order its levels use them. Each is a
 /// <see cref="MatchstickSculpture"/> with its stick renderers and the renderers of the core under them as
-/// children at its origin, its solids
+/// children at its origin, the switch that leaves out the sticks turned away (<see cref="SculptureFarSide"/>), its solids
 /// (<see cref="SculptureSolids"/>), its flame and fire-light templates, and a turned stand under it.
 /// The geometry is built once for the process; materials and shaders belong to the current world.
 /// </summary>
@@ -45,11 +45,20 @@ public static class SculptureTemplates
         sculpture.flameTemplate = flame;
         sculpture.fireLightTemplate = SculptureFire.Light(model.Top + 8f);
         var renderers = new Renderer[model.Sticks.Length];
+        var filters = new MeshFilter[renderers.Length];
         for (var i = 0; i < renderers.Length; i++)
         {
-            renderers[i] = ContentMaterials.Model("Sticks " + i, root.Transform, model.Sticks[i], sticks).GetComponent<MeshRenderer>()!;
+            // The template's own copy: which sticks it leaves out follows this world's camera.
+            var mesh = new Mesh(model.Sticks[i]);
+            mesh.MarkDynamic();
+            var obj = ContentMaterials.Model("Sticks " + i, root.Transform, mesh, sticks);
+            renderers[i] = obj.GetComponent<MeshRenderer>()!;
+            filters[i] = obj.GetComponent<MeshFilter>()!;
         }
         sculpture.renderers = renderers;
+        var farSide = root.AddComponent<SculptureFarSide>();
+        farSide.filters = filters;
+        farSide.facings = model.Facings;
         // The core is not among the sculpture's renderers: flames are scattered over the sticks alone.
         for (var i = 0; i < model.Core.Length; i++) ContentMaterials.Model("Core " + i, root.Transform, model.Core[i], core);
         var standObject = ContentMaterials.Model("Stand", root.Transform, model.Stand, stand);

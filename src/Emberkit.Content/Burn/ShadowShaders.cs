@@ -102,8 +102,10 @@ public static class ShadowShaders
         void main()
         {
             vec2 uv = (fragWorld.xz - _BurnShadowArea.xy) / (2.0 * _BurnShadowArea.z) + 0.5;
-            float inside = step(0.0, uv.x) * step(uv.x, 1.0) * step(0.0, uv.y) * step(uv.y, 1.0);
-            float cover = texture(_BurnShadow, uv).a * inside;
+            // Most of the floor in view lies outside the shadow's square: only the pixels inside it read the target,
+            // at its one level (the target is magnified over the floor, so there is nothing to choose between).
+            float cover = 0.0;
+            if (all(greaterThanEqual(uv, vec2(0.0))) && all(lessThanEqual(uv, vec2(1.0)))) cover = textureLod(_BurnShadow, uv, 0.0).a;
             vec3 points = vec3(0.0);
             for (int i = 0; i < pointLightCount; i++)
             {
@@ -122,6 +124,8 @@ public static class ShadowShaders
 
     public static Shader FloorShader() => ShaderLibrary.Find(Floor) ?? ShaderLibrary.Register(new ShaderSource(Floor, FloorVertex, FloorFragment)
     {
+        // After everything solid that stands on it, so the floor behind the sculpture and its stand is never shaded.
+        RenderQueue = 2002,
         InstancedProperties = ["_Color"],
         Defaults = new Dictionary<string, Vector4> { ["_Color"] = Vector4.One, ["_ShadowStrength"] = new(0.7f, 0, 0, 0) },
     });

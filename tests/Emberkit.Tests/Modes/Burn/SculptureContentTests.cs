@@ -101,9 +101,7 @@ public class SculptureContentTests
             for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
             {
                 var axis = n[first];
-                var side = SculptureMeshWriter.RestSide(axis);
-                var up = Vector3.Cross(axis, side);
-                var outward = side * MathF.Cos(t[first].W) + up * MathF.Sin(t[first].W);
+                var outward = SculptureMeshWriter.Outward(axis, t[first].W);
                 var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
                 sticks++;
                 // Just below the stick is the figure; a little above it is not.
@@ -130,6 +128,23 @@ public class SculptureContentTests
             var angle = SculptureMeshWriter.NormalAngle(axis, normal);
             var back = side * MathF.Cos(angle) + up * MathF.Sin(angle);
             Assert.Equal(0f, Vector3.Distance(normal, back), tolerance: 1e-5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-1f, 0f)] // half a turn: the largest tangent
+    [InlineData(-0.99999f, 0.0045f)]
+    [InlineData(0.28f, -0.96f)]
+    public void The_normal_kept_as_the_tangent_of_its_half_angle_comes_back_as_it_was(float alongSide, float alongUp)
+    {
+        foreach (var axis in new[] { Vector3.UnitY, Vector3.UnitZ, Vector3.Normalize(new Vector3(-0.7f, 0.2f, 0.6f)) })
+        {
+            var side = SculptureMeshWriter.RestSide(axis);
+            var normal = Vector3.Normalize(side * alongSide + Vector3.Cross(axis, side) * alongUp);
+            var back = SculptureMeshWriter.Outward(axis, SculptureMeshWriter.NormalHalfTangent(axis, normal));
+            Assert.Equal(0f, Vector3.Distance(normal, back), tolerance: 1e-4f);
         }
     }
 
@@ -229,14 +244,16 @@ public class SculptureContentTests
     [Fact]
     public void Sticks_differ_in_their_random_byte_and_their_wood()
     {
-        var mesh = SculptureTemplates.Model(0).Sticks[0];
-        var colors = mesh.ColorSpan;
         var seeds = new HashSet<byte>();
         var bodies = new HashSet<Color32>();
-        for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+        foreach (var mesh in SculptureTemplates.Model(0).Sticks)
         {
-            seeds.Add(colors[first].A);
-            bodies.Add(colors[first] with { A = 255 });
+            var colors = mesh.ColorSpan;
+            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            {
+                seeds.Add(colors[first].A);
+                bodies.Add(colors[first] with { A = 255 });
+            }
         }
         Assert.True(seeds.Count > 200, $"{seeds.Count} random bytes");
         Assert.True(bodies.Count > 20, $"{bodies.Count} body colours");
@@ -309,6 +326,21 @@ public class SculptureContentTests
             if (distance > 0f && (nearest is null || distance < nearest)) nearest = distance;
         }
         return nearest;
+    }
+
+    [Fact]
+    public void The_sticks_draw_before_the_core_under_them_and_both_before_the_floor_and_the_flames()
+    {
+        var host = GameTestHost.Create();
+        var sticks = SculptureShader.Get().RenderQueue;
+        var core = SculptureCoreShader.Get().RenderQueue;
+        var floor = ShadowShaders.FloorShader().RenderQueue;
+        var flames = SculptureFire.Flame().material!.RenderQueue;
+
+        Assert.True(sticks < core, $"sticks {sticks}, core {core}");
+        Assert.True(core < floor, $"core {core}, floor {floor}");
+        Assert.True(floor < flames, $"floor {floor}, flames {flames}");
+        GC.KeepAlive(host);
     }
 
     [Fact]
