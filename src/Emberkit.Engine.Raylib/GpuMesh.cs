@@ -31,6 +31,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; private set; } = -1;
 
+    private int vertexVersion = -1;
+
     /// <summary>Copies the replicated vertex array holds, 0 until one is asked for.</summary>
     public int ReplicatedCopies { get; private set; }
 
@@ -69,8 +71,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         var n = mesh.VertexCount;
         if (vao != 0 && n == vertexCount && mesh.TriangleSpan.Length == IndexCount && SameLayout(mesh))
         {
-            Update(mesh);
+            // A mesh whose triangles alone were rewritten (a sculpture leaving out its far side) sends only its indices.
+            if (mesh.VertexVersion != vertexVersion) UpdateVertices(mesh);
+            UpdateIndices(mesh);
             Version = mesh.Version;
+            vertexVersion = mesh.VertexVersion;
             return;
         }
         Dispose();
@@ -88,6 +93,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (ushort* p = idx) indices = Rlgl.LoadVertexBufferElement(p, Math.Max(1, IndexCount * sizeof(ushort)), dynamic);
         Rlgl.DisableVertexArray();
         Version = mesh.Version;
+        vertexVersion = mesh.VertexVersion;
 
         bool Carried<T>(ReadOnlySpan<T> span) => span.Length == n && n > 0;
     }
@@ -172,13 +178,17 @@ internal sealed unsafe class GpuMesh : IDisposable
         && (colors != 0) == (mesh.ColorSpan.Length == vertexCount)
         && (tangents != 0) == (mesh.TangentSpan.Length == vertexCount);
 
-    private void Update(Mesh mesh)
+    private void UpdateVertices(Mesh mesh)
     {
         UpdateBuffer(positions, mesh.VertexSpan);
         if (texCoords != 0) UpdateBuffer(texCoords, mesh.UvSpan);
         if (normals != 0) UpdateBuffer(normals, mesh.NormalSpan);
         if (colors != 0) UpdateBuffer(colors, mesh.ColorSpan);
         if (tangents != 0) UpdateBuffer(tangents, mesh.TangentSpan);
+    }
+
+    private void UpdateIndices(Mesh mesh)
+    {
         var idx = Indices(mesh.TriangleSpan);
         fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, IndexCount * sizeof(ushort), 0);
     }

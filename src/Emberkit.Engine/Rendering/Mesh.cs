@@ -39,6 +39,9 @@ public sealed class Mesh : Asset
     /// <summary>Rises whenever the geometry changes; a backend re-uploads when it does.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Rises whenever a vertex attribute changes, not when only the triangles do: a backend then re-uploads only the indices.</summary>
+    public int VertexVersion { get; private set; }
+
     public bool IsDynamic { get; private set; }
 
     public Bounds Bounds { get; set; }
@@ -51,32 +54,32 @@ public sealed class Mesh : Asset
         set
         {
             if (value is { Length: > MaxVertices }) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices", nameof(value));
-            SetArray(ref vertices, value);
+            SetArray(ref vertices, value, vertexData: true);
         }
     }
 
     public Vector3[] Normals
     {
         get => [.. normals];
-        set => SetArray(ref normals, value);
+        set => SetArray(ref normals, value, vertexData: true);
     }
 
     public Vector4[] Tangents
     {
         get => [.. tangents];
-        set => SetArray(ref tangents, value);
+        set => SetArray(ref tangents, value, vertexData: true);
     }
 
     public Vector2[] Uv
     {
         get => [.. uv];
-        set => SetArray(ref uv, value);
+        set => SetArray(ref uv, value, vertexData: true);
     }
 
     public Color32[] Colors
     {
         get => [.. colors];
-        set => SetArray(ref colors, value);
+        set => SetArray(ref colors, value, vertexData: true);
     }
 
     /// <summary>Vertex indices, three per triangle.</summary>
@@ -89,7 +92,7 @@ public sealed class Mesh : Asset
             {
                 if ((uint)index >= (uint)vertices.Length) throw new ArgumentException("A triangle index is outside the vertices", nameof(value));
             }
-            SetArray(ref triangles, value);
+            SetArray(ref triangles, value, vertexData: false);
         }
     }
 
@@ -128,6 +131,7 @@ public sealed class Mesh : Asset
         triangles = [];
         Bounds = default;
         Version++;
+        VertexVersion++;
     }
 
     public void RecalculateBounds()
@@ -162,13 +166,15 @@ public sealed class Mesh : Asset
             result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
         normals = result;
         Version++;
+        VertexVersion++;
     }
 
-    private void SetArray<T>(ref T[] field, T[]? value)
+    private void SetArray<T>(ref T[] field, T[]? value, bool vertexData)
     {
         value ??= [];
         if (field.Length == value.Length) value.CopyTo(field, 0);
         else field = [.. value];
         Version++;
+        if (vertexData) VertexVersion++;
     }
 }

@@ -76,6 +76,22 @@ public class MeshTests
     }
 
     [Fact]
+    public void Rewriting_only_the_triangles_leaves_the_vertex_version_so_a_backend_sends_only_indices()
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One] };
+        mesh.Triangles = [0, 1, 2];
+        var (version, vertexVersion) = (mesh.Version, mesh.VertexVersion);
+        mesh.Triangles = [1, 2, 3];
+        Assert.True(mesh.Version > version);
+        Assert.Equal(vertexVersion, mesh.VertexVersion);
+        mesh.Colors = new Color32[4];
+        Assert.True(mesh.VertexVersion > vertexVersion);
+        vertexVersion = mesh.VertexVersion;
+        mesh.RecalculateNormals();
+        Assert.True(mesh.VertexVersion > vertexVersion);
+    }
+
+    [Fact]
     public void Recalculated_normals_face_the_clockwise_front()
     {
         // Seen from -z (a camera looking along +z), 0 → 1 → 2 runs clockwise.
