@@ -11,6 +11,11 @@ namespace Emberkit.Client;
 /// towards the base with an ember glow at its front, the charred wood thinning as it goes. Under
 /// "_SLICE_INDICATOR" the cut faces of sliced sticks (texture x of 0.5) wear the head colour. The
 /// four stick values arrive per instance, so thousands of sticks draw in one call.
+/// Only the burning variant gathers the point lights. The only point lights are fires, and sticks that can
+/// be near one draw with the burning variant: the board switches to it in the frame its first stick catches,
+/// before the fire light has any flames to follow, and the sculpture's mode keeps it on throughout. So the
+/// plain variant, which draws every stick while the player paints, slices or sorts, is lit by the ambient
+/// and the main light alone, and spares the software rasteriser the point lights' term on every pixel.
 /// </summary>
 public static class MatchstickShader
 {
@@ -128,7 +133,12 @@ public static class MatchstickShader
             }
         #endif
             vec3 albedo = mix(wood, fragHead, isHead);
-            vec3 lit = emberkitLighting(albedo, normalize(fragNormal), fragWorld);
+            vec3 n = normalize(fragNormal);
+        #ifdef _ALLOW_BURNING
+            vec3 lit = emberkitLighting(albedo, n, fragWorld);
+        #else
+            vec3 lit = albedo * (ambientColor + lightColor * max(dot(n, lightDirection), 0.0));
+        #endif
             finalColor = vec4(emberkitExposure(lit + emission), 1.0);
         }
         """;
@@ -140,8 +150,10 @@ public static class MatchstickShader
         out vec3 fragSurface;
         // The lights seen in the shape's own frame (across, up, towards the camera), so a pixel's normal is its surface point.
         flat out vec3 fragLightDirection;
+        #ifdef _ALLOW_BURNING
         flat out vec3 fragPointDirection;
         flat out vec3 fragPointColor;
+        #endif
         // Lighting tint and exposure are folded into the colours.
         flat out vec3 fragAlbedo;
         flat out vec3 fragEmission;
@@ -222,10 +234,12 @@ public static class MatchstickShader
         #endif
             fragAlbedo = (isHead ? head : instance_StickColor.rgb * 0.9) * tint;
             fragEmission = emission;
+            fragLightDirection = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(facing, lightDirection));
+        #ifdef _ALLOW_BURNING
             vec3 pointDirection;
             emberkitPointLightsAsOne(onAxis, pointDirection, fragPointColor);
-            fragLightDirection = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(facing, lightDirection));
             fragPointDirection = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(facing, pointDirection));
+        #endif
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
@@ -235,8 +249,10 @@ public static class MatchstickShader
     private const string ImpostorFragment = ShaderPreamble.Fragment + """
         in vec3 fragSurface;
         flat in vec3 fragLightDirection;
+        #ifdef _ALLOW_BURNING
         flat in vec3 fragPointDirection;
         flat in vec3 fragPointColor;
+        #endif
         flat in vec3 fragAlbedo;
         flat in vec3 fragEmission;
         flat in vec4 fragShape;
@@ -252,7 +268,10 @@ public static class MatchstickShader
             float d2 = dot(fragSurface.xy, fragSurface.xy);
             if (d2 > 1.0) discard;
             vec3 n = vec3(fragSurface.xy, sqrt(1.0 - d2));
-            vec3 light = ambientColor + lightColor * max(dot(n, fragLightDirection), 0.0) + fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            vec3 light = ambientColor + lightColor * max(dot(n, fragLightDirection), 0.0);
+        #ifdef _ALLOW_BURNING
+            light += fragPointColor * max(dot(n, fragPointDirection), 0.0);
+        #endif
             // A faint grain along the wood: a parabolic wave, as round as a sine at this depth.
             float wave = fract(fragSurface.z) * 2.0 - 1.0;
             vec3 albedo = fragAlbedo * (1.0 + fragShape.y * 4.0 * wave * (abs(wave) - 1.0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberkit.Client;
+using Emberkit.Client.VFX;
 using Emberkit.Engine;
 
 namespace Emberkit.Tests.Board;
@@ -52,4 +53,44 @@ public class MatchstickLookTests
         Assert.Contains("#ifdef _ALLOW_BURNING", shader.Source.Fragment);
         Assert.Contains("instance_BurnValue", shader.Source.Vertex);
     }
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(false, "_SLICE_INDICATOR")]
+    [InlineData(false, Matchstick.BURNING_KEYWORD)]
+    [InlineData(true, "")]
+    [InlineData(true, Matchstick.BURNING_KEYWORD)]
+    public void Only_the_burning_variant_of_a_stick_program_takes_the_point_lights(bool impostor, string keyword)
+    {
+        _ = new HeadlessHost();
+        var source = (impostor ? MatchstickShader.GetImpostor() : MatchstickShader.Get()).Source;
+        string[] defines = keyword.Length == 0 ? [] : [keyword];
+        var vertex = Own(GlslVariant.Expand(source.Vertex, defines));
+        var fragment = Own(GlslVariant.Expand(source.Fragment, defines));
+        var both = vertex + fragment;
+
+        // The only point lights are fires, and a stick near a fire draws with the burning variant.
+        if (keyword == Matchstick.BURNING_KEYWORD)
+        {
+            if (impostor)
+            {
+                Assert.Contains("emberkitPointLightsAsOne(", vertex);
+                Assert.Contains("fragPointColor", fragment);
+            }
+            else
+            {
+                Assert.Contains("emberkitLighting(", fragment);
+            }
+            return;
+        }
+        // The plain variant is lit by the main light alone, without a single point light's term per pixel.
+        Assert.Contains("lightDirection", impostor ? vertex : fragment);
+        Assert.DoesNotContain("emberkitPointLightsAsOne(", both);
+        Assert.DoesNotContain("emberkitLighting(", both);
+        Assert.DoesNotContain("pointLight", both);
+        Assert.DoesNotContain("fragPoint", both);
+    }
+
+    /// <summary>A stage without the engine's and the exposure's shared GLSL, which declare the lights whether a program uses them or not.</summary>
+    private static string Own(string stage) =>
+        stage.Replace(ShaderPreamble.Fragment, "").Replace(ShaderPreamble.Lighting, "").Replace(ExposureShading.Glsl, "");
 }

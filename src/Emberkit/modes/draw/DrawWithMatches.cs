@@ -20,6 +20,7 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
     private float targetExposureCompensation;
     private float globalExposureCompensation;
     private bool burningShown;
+    private MatchesGrid_Draw? burntGrid;
 
     /// <summary>The colour the colour menu picks: the placement controller's stick colour.</summary>
     public Color32 MatchstickColor
@@ -73,13 +74,16 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        ShowBurning(EngineObject.IsLive(ActiveGrid) && ActiveGrid.BurntMatchesCount > 0);
+        // A cleared board stays in the scene, its fire light still lit, until the frame ends: its sticks keep
+        // their burning program until it is gone, since only that program takes the fire light.
+        if (ActiveGrid is { BurntMatchesCount: > 0 } grid) burntGrid = grid;
+        ShowBurning(EngineObject.IsLive(burntGrid));
         UpdateGlobalExposure();
     }
 
     /// <summary>
     /// The sticks draw with their burning program only once the drawing is lit: until then every stick's
-    /// burn is nought, which the plain program draws the same for less work per pixel.
+    /// burn is nought and the fire light dark, which the plain program draws the same for less work per pixel.
     /// </summary>
     private void ShowBurning(bool show)
     {

@@ -252,6 +252,40 @@ public class DrawModeTests
         Assert.True(mode.ActiveGrid!.HelpersPlane!.ActiveSelf);
     }
 
+    [Fact]
+    public void No_point_light_shines_on_the_plain_stick_program_from_painting_through_the_fire_to_a_restart()
+    {
+        var (boot, game, _, grid) = Level();
+        using var _ = boot;
+        var host = boot.Host;
+        var probe = new LitPointLightProbe();
+        host.World.Rendering = probe;
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        var point = Cell(grid, x + 2, y + 2);
+        grid.InitRefColor(point, forceUpdate: true);
+        grid.PlaceSticks(point, new Color32(10, 20, 30), 8f);
+        host.Step(5);
+        Assert.Equal(0, probe.LitFrames);
+
+        // The fire light is dark until flames rise from sticks that have caught, and the burning program is on by then.
+        grid.StartBurningFrom(grid.PlacedSticks![x + 2, y + 2]!.transform.Position);
+        Assert.True(host.RunUntil(() => !grid.IsBurning, 5000));
+        host.Step(5);
+        var lit = probe.LitFrames;
+        Assert.True(lit > 0, "the fire lit the board");
+        Assert.True(grid.fireLight!.Intensity > 0f, "the burnt board stays lit for the end of the level");
+
+        // Restarted, the burnt board and its light are drawn one frame more before they go; its sticks keep the burning program for it.
+        game.ResetLevel();
+        host.Step();
+        Assert.Equal(lit + 1, probe.LitFrames);
+        game.StartPlaying();
+        host.Step(2);
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+        Assert.Equal(0, probe.LitFramesOnPlainProgram);
+        Assert.Equal(lit + 1, probe.LitFrames);
+    }
+
     /// <summary>The area a flat mesh of the board's plane covers: the sum of its triangles' areas.</summary>
     private static float Area(Mesh mesh)
     {
