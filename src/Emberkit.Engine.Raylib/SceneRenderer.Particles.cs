@@ -53,6 +53,8 @@ public sealed unsafe partial class SceneRenderer
             if (variant is null || mesh.VertexCount == 0) continue;
             var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
             batch.LastUsedFrame = frameStamp;
+            // Room for the emitter's whole capacity at once, so the particles of play never grow the batch while it is drawn.
+            batch.Reserve(batch.Count + system.maxParticles);
 
             var ids = shader.InstancedPropertyIds;
             var values = particleValues[ids.Length];

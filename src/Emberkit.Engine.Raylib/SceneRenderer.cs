@@ -25,6 +25,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
     private readonly List<InstanceBatch> active = [];
     private readonly List<BatchKey> stale = [];
+    // Batches no longer drawn, kept with their arrays for the next new key, so a batch that comes and goes with play reuses its storage.
+    private readonly List<InstanceBatch> spare = [];
     private readonly Plane[] planes = new Plane[6];
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -236,10 +238,25 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(key);
+            batch = TakeSpare(key) ?? new InstanceBatch(key);
             batches[key] = batch;
         }
         if (batch.First is null) active.Add(batch);
+        return batch;
+    }
+
+    /// <summary>The spare batch with the largest array, given the key; none when there is no spare.</summary>
+    private InstanceBatch? TakeSpare(BatchKey key)
+    {
+        if (spare.Count == 0) return null;
+        var best = 0;
+        for (var i = 1; i < spare.Count; i++)
+        {
+            if (spare[i].StoredFloats > spare[best].StoredFloats) best = i;
+        }
+        var batch = spare[best];
+        spare.RemoveAt(best);
+        batch.Rekey(key);
         return batch;
     }
 
@@ -498,8 +515,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         foreach (var key in stale)
         {
-            batches[key].Dispose();
+            var batch = batches[key];
+            batch.Dispose();
             batches.Remove(key);
+            spare.Add(batch);
         }
         stale.Clear();
     }
@@ -528,6 +547,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
+        spare.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
         DisposeBillboardShapes();
