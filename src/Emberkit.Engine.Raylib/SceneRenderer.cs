@@ -234,6 +234,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return InView(center, radius);
     }
 
+    /// <summary>Compiles the material's program, and its replicated twin, as it will be drawn with <paramref name="globalKeyword"/> also on.</summary>
+    public void Prepare(World world, Material material, string globalKeyword)
+    {
+        var shader = material.Shader;
+        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
+    }
+
     private InstanceBatch Find(BatchKey key)
     {
         if (!batches.TryGetValue(key, out var batch))

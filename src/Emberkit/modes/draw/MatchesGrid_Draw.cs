@@ -54,6 +54,28 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         base.Awake();
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
+        PrepareForFire();
+    }
+
+    /// <summary>
+    /// Does with the board what the first light would otherwise do mid-play: the sticks' burning program and the
+    /// flame's drawing are readied, and the fire's buffers sized to the board and to the flame's capacity.
+    /// </summary>
+    private void PrepareForFire()
+    {
+        cells.EnsureCapacity(PointsCountX * PointsCountY);
+        if (EngineObject.IsLive(flame))
+        {
+            flameParticles = new Particle[flame.maxParticles];
+            Graphics.Prepare(flame);
+        }
+        var pool = MatchsticksPoolManager;
+        if (!EngineObject.IsLive(pool)) return;
+        foreach (var template in pool.templates)
+        {
+            if (template is PlaceableMatchstick && EngineObject.IsLive(template.matchstickRenderer) && template.matchstickRenderer.SharedMaterial is { } material)
+                Graphics.Prepare(material, Matchstick.BURNING_KEYWORD);
+        }
     }
 
     protected override void OnEnable()
