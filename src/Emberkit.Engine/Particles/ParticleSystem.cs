@@ -6,9 +6,9 @@ namespace Emberkit.Engine;
 /// A particle emitter. It emits over time and in bursts while playing, or on demand with
 /// <see cref="Emit"/>, and moves its live particles each frame (age, gravity, speed) in its
 /// simulation space. The engine simulates; a backend draws the live particles as billboards
-/// or small meshes. The first particle takes storage for <see cref="maxParticles"/> at once, which is then reused, so
-/// play never grows it and a steady emitter allocates nothing; the arrays it outgrows (when its capacity is raised) or
-/// leaves when destroyed serve the world's later emitters.
+/// or small meshes. Its first frame takes storage for <see cref="maxParticles"/> at once and readies the device to draw
+/// its particles, so play never grows that storage and a steady emitter allocates nothing; the arrays it outgrows
+/// (when its capacity is raised) or leaves when destroyed serve the world's later emitters.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -173,6 +173,14 @@ public sealed class ParticleSystem : Component
         base.OnEnable();
         ParticleSystems.Add(this);
         if (playOnAwake) PlaySelf();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        // At the first frame of the emitter's level rather than at its first particle, in the thick of play.
+        if (maxParticles > 0) EnsureCapacity(maxParticles);
+        Graphics.Prepare(this);
     }
 
     protected override void OnDisable()

@@ -58,17 +58,13 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     }
 
     /// <summary>
-    /// Does with the board what the first light would otherwise do mid-play: the sticks' burning program and the
-    /// flame's drawing are readied, and the fire's buffers sized to the board and to the flame's capacity.
+    /// Does with the board what the first light would otherwise do mid-play: the sticks' burning program is readied
+    /// (the flame readies its own drawing), and the fire's buffers sized to the board and to the flame's capacity.
     /// </summary>
     private void PrepareForFire()
     {
         cells.EnsureCapacity(PointsCountX * PointsCountY);
-        if (EngineObject.IsLive(flame))
-        {
-            flameParticles = new Particle[flame.maxParticles];
-            Graphics.Prepare(flame);
-        }
+        if (EngineObject.IsLive(flame)) flameParticles = new Particle[flame.maxParticles];
         var pool = MatchsticksPoolManager;
         if (!EngineObject.IsLive(pool)) return;
         foreach (var template in pool.templates)
