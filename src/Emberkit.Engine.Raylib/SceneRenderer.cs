@@ -26,7 +26,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> active = [];
     private readonly List<BatchKey> stale = [];
     // Batches no longer drawn, kept with their arrays for the next new key, so a batch that comes and goes with play reuses its storage.
-    private readonly List<InstanceBatch> spare = [];
+    private readonly List<InstanceBatch> spare = new(16);
     private readonly Plane[] planes = new Plane[6];
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
