@@ -44,6 +44,8 @@ public class ThrowMatchesController : ControllerBase<Burn3dObject>
     {
         base.Awake();
         initialControllerPosition = EngineObject.IsLive(controller) ? controller.Position : Vector3.Zero;
+        // Room for every match in flight at once (one over the limit before the oldest goes back), so a throw never grows it.
+        if (maxAllowedMatches > 0) thrownMatches.EnsureCapacity(maxAllowedMatches + 1);
         TouchEventsManager.OnTouch += OnTouch;
         Reset();
     }
