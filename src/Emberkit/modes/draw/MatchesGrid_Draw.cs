@@ -55,6 +55,25 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         base.Awake();
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
         PrepareForFire();
+        ReserveSticks();
+    }
+
+    /// <summary>Has the pool hold a stick for every cell of the picture's colours, so painting the picture makes none.</summary>
+    private void ReserveSticks()
+    {
+        var picture = iconTextureData;
+        var pool = MatchsticksPoolManager;
+        if (picture is null || !EngineObject.IsLive(pool)) return;
+        var cellsOfPicture = 0;
+        for (var y = 0; y < PointsCountY; y++)
+        {
+            for (var x = 0; x < PointsCountX; x++)
+            {
+                var local = Offset2Position(x, y, false);
+                if (IsPictureColor(picture.Albedo(local.X / Size.X, local.Y / Size.Y))) cellsOfPicture++;
+            }
+        }
+        pool.Reserve<PlaceableMatchstick>(cellsOfPicture);
     }
 
     /// <summary>
