@@ -42,8 +42,13 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
 
     private Material? StickMaterial => EngineObject.IsLive(matchstickRenderer) ? matchstickRenderer.Material : null;
 
-    public virtual IPoolableObject CreateClone(Transform? parent) =>
-        EngineObject.IsLive(parent) ? SceneObject.Instantiate(this, parent) : SceneObject.Instantiate(this);
+    public virtual IPoolableObject CreateClone(Transform? parent)
+    {
+        var clone = EngineObject.IsLive(parent) ? SceneObject.Instantiate(this, parent) : SceneObject.Instantiate(this);
+        // The clone's own material is made with it, when the pool grows, rather than at its first lending in the thick of play.
+        clone.SetBurnValue(clone.burnValue);
+        return clone;
+    }
 
     public virtual void SetActive(bool active) => SceneObject.SetActive(active);
 
