@@ -6,7 +6,7 @@ namespace Emberkit.Engine;
 /// A particle emitter. It emits over time and in bursts while playing, or on demand with
 /// <see cref="Emit"/>, and moves its live particles each frame (age, gravity, speed) in its
 /// simulation space. The engine simulates; a backend draws the live particles as billboards
-/// or small meshes. Its first frame takes storage for <see cref="maxParticles"/> at once and readies the device to draw
+/// or small meshes. When it wakes it takes storage for <see cref="maxParticles"/> at once and readies the device to draw
 /// its particles, so play never grows that storage and a steady emitter allocates nothing; the arrays it outgrows
 /// (when its capacity is raised) or leaves when destroyed serve the world's later emitters.
 /// </summary>
@@ -175,10 +175,10 @@ public sealed class ParticleSystem : Component
         if (playOnAwake) PlaySelf();
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
-        base.Start();
-        // At the first frame of the emitter's level rather than at its first particle, in the thick of play.
+        base.Awake();
+        // When the emitter is made (with its level, or with a pooled clone) rather than at its first particle, in the thick of play.
         if (maxParticles > 0) EnsureCapacity(maxParticles);
         Graphics.Prepare(this);
     }
