@@ -24,7 +24,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = [];
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
     private readonly List<InstanceBatch> active = [];
-    private readonly List<BatchKey> stale = [];
+    // Both made with room for the first batches dropped, which may happen in the thick of play.
+    private readonly List<BatchKey> stale = new(16);
     // Batches no longer drawn, kept with their arrays for the next new key, so a batch that comes and goes with play reuses its storage.
     private readonly List<InstanceBatch> spare = new(16);
     private readonly Plane[] planes = new Plane[6];
