@@ -49,7 +49,7 @@ public sealed unsafe partial class SceneRenderer
             var shader = material.Shader;
             var variant = state.Variant;
             if (variant is null || mesh.VertexCount == 0) continue;
-            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), system.maxParticles);
             batch.LastUsedFrame = frameStamp;
             // Room for the emitter's whole capacity at once, so the particles of play never grow the batch while it is drawn.
             batch.Reserve(batch.Count + system.maxParticles);
@@ -119,7 +119,7 @@ public sealed unsafe partial class SceneRenderer
         var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpare(key) ?? new InstanceBatch(key);
+            batch = TakeSpare(key, system.maxParticles) ?? new InstanceBatch(key);
             batch.LastUsedFrame = frameStamp;
             batches[key] = batch;
         }

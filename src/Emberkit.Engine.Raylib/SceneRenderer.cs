@@ -242,26 +242,35 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
     }
 
-    private InstanceBatch Find(BatchKey key)
+    /// <summary>The batch of the key, made (from a spare when there is one) with room for <paramref name="instances"/> when it is new.</summary>
+    private InstanceBatch Find(BatchKey key, int instances = 0)
     {
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpare(key) ?? new InstanceBatch(key);
+            batch = TakeSpare(key, instances) ?? new InstanceBatch(key);
             batches[key] = batch;
         }
         if (batch.First is null) active.Add(batch);
         return batch;
     }
 
-    /// <summary>The spare batch with the largest array, given the key; none when there is no spare.</summary>
-    private InstanceBatch? TakeSpare(BatchKey key)
+    /// <summary>
+    /// A spare batch given the key: the one with the smallest array that holds <paramref name="instances"/>, else the
+    /// largest; none when there is no spare. A small batch then leaves the large arrays to the batches that need them.
+    /// </summary>
+    private InstanceBatch? TakeSpare(BatchKey key, int instances)
     {
         if (spare.Count == 0) return null;
-        var best = 0;
-        for (var i = 1; i < spare.Count; i++)
+        var needed = instances * (16 + 4 * key.Variant.Shader.InstancedPropertyIds.Length);
+        var best = -1;
+        var largest = 0;
+        for (var i = 0; i < spare.Count; i++)
         {
-            if (spare[i].StoredFloats > spare[best].StoredFloats) best = i;
+            var floats = spare[i].StoredFloats;
+            if (floats >= needed && (best < 0 || floats < spare[best].StoredFloats)) best = i;
+            if (floats > spare[largest].StoredFloats) largest = i;
         }
+        if (best < 0) best = largest;
         var batch = spare[best];
         spare.RemoveAt(best);
         batch.Rekey(key);
