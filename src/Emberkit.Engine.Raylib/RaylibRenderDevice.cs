@@ -10,7 +10,7 @@ internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : 
 
     public void Blit(Texture source, RenderTexture destination, Material? material) => renderer.Blit(world, source, destination, material);
 
-    public void Prepare(Material material, string globalKeyword) => renderer.Prepare(world, material, globalKeyword);
+    public void Prepare(Material material, string? globalKeyword = null) => renderer.Prepare(world, material, globalKeyword);
 
     public void Prepare(ParticleSystem system) => renderer.Prepare(world, system);
 }

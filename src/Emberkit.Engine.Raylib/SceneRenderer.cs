@@ -235,10 +235,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return InView(center, radius);
     }
 
-    /// <summary>Compiles the material's program, and its replicated twin, as it will be drawn with <paramref name="globalKeyword"/> also on.</summary>
-    public void Prepare(World world, Material material, string globalKeyword)
+    /// <summary>
+    /// Makes the material's drawing state, and with <paramref name="globalKeyword"/> given compiles its program, and the
+    /// replicated twin, as it will be drawn with that keyword also on.
+    /// </summary>
+    public void Prepare(World world, Material material, string? globalKeyword)
     {
         var shader = material.Shader;
+        MaterialState.For(material, shader, world.Graphics);
+        if (globalKeyword is null) return;
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
     }
 

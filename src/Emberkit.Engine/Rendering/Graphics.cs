@@ -11,8 +11,8 @@ public static class Graphics
     public static void CopyTexture(Texture source, RenderTexture destination) =>
         World.Current.Graphics.Device.Blit(source, destination, null);
 
-    /// <summary>Readies the drawing of <paramref name="material"/> with <paramref name="globalKeyword"/> also on, before the moment of play that turns the keyword on.</summary>
-    public static void Prepare(Material material, string globalKeyword) =>
+    /// <summary>Readies the drawing of <paramref name="material"/>, and with <paramref name="globalKeyword"/> also on, before the moment of play that draws it so.</summary>
+    public static void Prepare(Material material, string? globalKeyword = null) =>
         World.Current.Graphics.Device.Prepare(material, globalKeyword);
 
     /// <summary>Readies the drawing of the emitter's particles, before its first particle.</summary>

@@ -19,8 +19,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public int BlitCount { get; private set; }
 
-    /// <summary>The materials readied, each with the global keyword it was readied for, in order.</summary>
+    /// <summary>The materials readied for a global keyword, each with it, in order.</summary>
     public IReadOnlyList<(Material Material, string Keyword)> PreparedMaterials => preparedMaterials;
+
+    /// <summary>How many times a material was readied, with a keyword or without.</summary>
+    public int PreparedMaterialCount { get; private set; }
 
     /// <summary>The emitters readied, in order.</summary>
     public IReadOnlyList<ParticleSystem> PreparedSystems => preparedSystems;
@@ -56,9 +59,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         LastBlitMaterial = material;
     }
 
-    public void Prepare(Material material, string globalKeyword)
+    public void Prepare(Material material, string? globalKeyword = null)
     {
-        // A board is readied once per level: the history stays as bounded as the cameras'.
+        PreparedMaterialCount++;
+        if (globalKeyword is null) return;
+        // A board readies its sticks once per level: the history stays as bounded as the cameras'.
         if (preparedMaterials.Count == RenderHistory) preparedMaterials.RemoveAt(0);
         preparedMaterials.Add((material, globalKeyword));
     }

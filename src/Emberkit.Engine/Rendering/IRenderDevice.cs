@@ -18,10 +18,10 @@ public interface IRenderDevice
     void Blit(Texture source, RenderTexture destination, Material? material);
 
     /// <summary>
-    /// Does now the one-off work of first drawing the material with <paramref name="globalKeyword"/> also on
-    /// (compiling that program), so the frame that first draws it so neither stalls nor allocates.
+    /// Does now the one-off work of first drawing the material (its drawing state), and with <paramref name="globalKeyword"/>
+    /// also on when one is given (compiling that program), so the frame that first draws it so neither stalls nor allocates.
     /// </summary>
-    void Prepare(Material material, string globalKeyword);
+    void Prepare(Material material, string? globalKeyword = null);
 
     /// <summary>Does now the one-off work of first drawing the emitter's particles (their program, shape and instance storage).</summary>
     void Prepare(ParticleSystem system);

@@ -45,8 +45,10 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
     public virtual IPoolableObject CreateClone(Transform? parent)
     {
         var clone = EngineObject.IsLive(parent) ? SceneObject.Instantiate(this, parent) : SceneObject.Instantiate(this);
-        // The clone's own material is made with it, when the pool grows, rather than at its first lending in the thick of play.
+        // The clone's own material, and the device's state for drawing it, are made with the clone, when the pool grows,
+        // rather than at its first lending or first drawing in the thick of play.
         clone.SetBurnValue(clone.burnValue);
+        if (clone.StickMaterial is { } own) Graphics.Prepare(own);
         return clone;
     }
 
