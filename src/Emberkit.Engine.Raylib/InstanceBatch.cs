@@ -7,7 +7,8 @@ namespace Emberkit.Engine.Raylib;
 /// <summary>
 /// The instances of one batch for one camera: per instance the object-to-world matrix (16 floats,
 /// laid out so GLSL reads it as a column-major mat4) and one vec4 per instanced property. The
-/// arrays and the device buffer are kept and reused from frame to frame.
+/// arrays and the device buffer are kept and reused from frame to frame; a batch no longer drawn
+/// can be given another key, keeping its array for the new one.
 /// </summary>
 internal sealed unsafe class InstanceBatch : IDisposable
 {
@@ -28,10 +29,29 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Stride = 16 + 4 * instancedProperties;
     }
 
-    public BatchKey Key { get; }
+    public BatchKey Key { get; private set; }
 
     /// <summary>Floats per instance.</summary>
-    public int Stride { get; }
+    public int Stride { get; private set; }
+
+    /// <summary>Floats the array holds without growing.</summary>
+    public int StoredFloats => data.Length;
+
+    /// <summary>Makes this batch, its device resources released, the batch of another key; its array stays for the new instances.</summary>
+    public void Rekey(BatchKey key)
+    {
+        Dispose();
+        Reset();
+        Key = key;
+        Stride = 16 + 4 * key.Variant.Shader.InstancedPropertyIds.Length;
+    }
+
+    /// <summary>Grows the array at once to hold <paramref name="instances"/>, rather than by doubling while they are added.</summary>
+    public void Reserve(int instances)
+    {
+        var needed = instances * Stride;
+        if (needed > data.Length) Array.Resize(ref data, Math.Max(needed, data.Length * 2));
+    }
 
     public int Count { get; private set; }
 
@@ -146,7 +166,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     {
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         buffer = 0;
+        bufferBytes = 0;
         if (texture != 0) Rlgl.UnloadTexture(texture);
         texture = 0;
+        textureRows = 0;
     }
 }

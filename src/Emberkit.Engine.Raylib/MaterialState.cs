@@ -53,6 +53,19 @@ internal sealed class MaterialState
         return state;
     }
 
+    /// <summary>The variant's keyword mask for the material's keywords and the global ones on, and <paramref name="alsoOn"/> when given.</summary>
+    public static uint KeywordMaskOf(Material material, Shader shader, GraphicsState graphics, string? alsoOn)
+    {
+        var keywords = shader.Source.Keywords;
+        uint mask = 0;
+        for (var i = 0; i < keywords.Count; i++)
+        {
+            var k = keywords[i];
+            if (material.Keywords.IsEnabled(k) || graphics.GlobalKeywords.IsEnabled(k) || k == alsoOn) mask |= 1u << i;
+        }
+        return mask;
+    }
+
     private void Refresh(Material material, Shader drawShader, GraphicsState graphics, object context)
     {
         // One check per draw: the material's own stamp covers its parameters, keywords, queue and tags.
@@ -61,12 +74,7 @@ internal sealed class MaterialState
         {
             return;
         }
-        var keywords = drawShader.Source.Keywords;
-        uint mask = 0;
-        for (var i = 0; i < keywords.Count; i++)
-        {
-            if (material.Keywords.IsEnabled(keywords[i]) || graphics.GlobalKeywords.IsEnabled(keywords[i])) mask |= 1u << i;
-        }
+        var mask = KeywordMaskOf(material, drawShader, graphics, alsoOn: null);
         if (!ReferenceEquals(shader, drawShader) || shaderVersion != drawShader.Version || mask != KeywordMask || Variant is null || !ReferenceEquals(Variant.Context, context))
             Variant = ShaderPrograms.Variant(drawShader, mask);
         KeywordMask = mask;

@@ -45,14 +45,14 @@ public sealed unsafe partial class SceneRenderer
             if (!EngineObject.IsLive(system) || system.ParticleCount == 0) continue;
             if ((mask & (1 << system.SceneObject.Layer)) == 0) continue;
             var billboard = system.renderMode == ParticleSystemRenderMode.Billboard;
-            var material = EngineObject.IsLive(system.material) ? system.material : billboard ? BillboardMaterial(system.blendMode) : PieceMaterial();
+            var (material, state, mesh) = LookOf(system, graphics);
             var shader = material.Shader;
-            var state = MaterialState.For(material, shader, graphics);
-            var mesh = billboard ? BillboardMesh(material, state) : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
             var variant = state.Variant;
             if (variant is null || mesh.VertexCount == 0) continue;
-            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), system.maxParticles);
             batch.LastUsedFrame = frameStamp;
+            // Room for the emitter's whole capacity at once, so the particles of play never grow the batch while it is drawn.
+            batch.Reserve(batch.Count + system.maxParticles);
 
             var ids = shader.InstancedPropertyIds;
             var values = particleValues[ids.Length];
@@ -91,6 +91,39 @@ public sealed unsafe partial class SceneRenderer
                 batch.NoteDepth(Vector3.Dot(position - eye, viewForward));
             }
         }
+    }
+
+    /// <summary>What an emitter's particles are drawn with: the material, its drawing state and the mesh of one particle.</summary>
+    private (Material Material, MaterialState State, Mesh Mesh) LookOf(ParticleSystem system, GraphicsState graphics)
+    {
+        var billboard = system.renderMode == ParticleSystemRenderMode.Billboard;
+        var material = EngineObject.IsLive(system.material) ? system.material : billboard ? BillboardMaterial(system.blendMode) : PieceMaterial();
+        var state = MaterialState.For(material, material.Shader, graphics);
+        var mesh = billboard ? BillboardMesh(material, state) : EngineObject.IsLive(system.mesh) ? system.mesh : particleCube ??= CubeMesh();
+        return (material, state, mesh);
+    }
+
+    /// <summary>
+    /// Does the work of an emitter's first drawn particles ahead of them: the program (also its replicated twin),
+    /// the billboard's shape, the mesh's upload, and a batch with room for the emitter's capacity, which it keeps
+    /// once drawn or leaves to the spares when it is not drawn soon.
+    /// </summary>
+    public void Prepare(World world, ParticleSystem system)
+    {
+        var (_, state, mesh) = LookOf(system, world.Graphics);
+        var variant = state.Variant;
+        if (variant is null || mesh.VertexCount == 0) return;
+        variant.ReplicatedTwin();
+        var gpu = GpuMesh.For(mesh);
+        if (mesh.VertexCount <= ReplicatedMeshVertices) gpu.ReplicatedVao(mesh);
+        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = TakeSpare(key, system.maxParticles) ?? new InstanceBatch(key);
+            batch.LastUsedFrame = frameStamp;
+            batches[key] = batch;
+        }
+        batch.Reserve(system.maxParticles);
     }
 
     /// <summary>

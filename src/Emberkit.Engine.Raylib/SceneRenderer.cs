@@ -24,7 +24,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = [];
     private readonly Dictionary<BatchKey, InstanceBatch> batches = [];
     private readonly List<InstanceBatch> active = [];
-    private readonly List<BatchKey> stale = [];
+    // Both made with room for the first batches dropped, which may happen in the thick of play.
+    private readonly List<BatchKey> stale = new(16);
+    // Batches no longer drawn, kept with their arrays for the next new key, so a batch that comes and goes with play reuses its storage.
+    private readonly List<InstanceBatch> spare = new(16);
     private readonly Plane[] planes = new Plane[6];
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -232,14 +235,50 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return InView(center, radius);
     }
 
-    private InstanceBatch Find(BatchKey key)
+    /// <summary>
+    /// Makes the material's drawing state, and with <paramref name="globalKeyword"/> given compiles its program, and the
+    /// replicated twin, as it will be drawn with that keyword also on.
+    /// </summary>
+    public void Prepare(World world, Material material, string? globalKeyword)
+    {
+        var shader = material.Shader;
+        MaterialState.For(material, shader, world.Graphics);
+        if (globalKeyword is null) return;
+        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
+    }
+
+    /// <summary>The batch of the key, made (from a spare when there is one) with room for <paramref name="instances"/> when it is new.</summary>
+    private InstanceBatch Find(BatchKey key, int instances = 0)
     {
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(key);
+            batch = TakeSpare(key, instances) ?? new InstanceBatch(key);
             batches[key] = batch;
         }
         if (batch.First is null) active.Add(batch);
+        return batch;
+    }
+
+    /// <summary>
+    /// A spare batch given the key: the one with the smallest array that holds <paramref name="instances"/>, else the
+    /// largest; none when there is no spare. A small batch then leaves the large arrays to the batches that need them.
+    /// </summary>
+    private InstanceBatch? TakeSpare(BatchKey key, int instances)
+    {
+        if (spare.Count == 0) return null;
+        var needed = instances * (16 + 4 * key.Variant.Shader.InstancedPropertyIds.Length);
+        var best = -1;
+        var largest = 0;
+        for (var i = 0; i < spare.Count; i++)
+        {
+            var floats = spare[i].StoredFloats;
+            if (floats >= needed && (best < 0 || floats < spare[best].StoredFloats)) best = i;
+            if (floats > spare[largest].StoredFloats) largest = i;
+        }
+        if (best < 0) best = largest;
+        var batch = spare[best];
+        spare.RemoveAt(best);
+        batch.Rekey(key);
         return batch;
     }
 
@@ -498,8 +537,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         foreach (var key in stale)
         {
-            batches[key].Dispose();
+            var batch = batches[key];
+            batch.Dispose();
             batches.Remove(key);
+            spare.Add(batch);
         }
         stale.Clear();
     }
@@ -528,6 +569,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
+        spare.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
         DisposeBillboardShapes();

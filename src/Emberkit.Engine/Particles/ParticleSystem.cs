@@ -6,8 +6,9 @@ namespace Emberkit.Engine;
 /// A particle emitter. It emits over time and in bursts while playing, or on demand with
 /// <see cref="Emit"/>, and moves its live particles each frame (age, gravity, speed) in its
 /// simulation space. The engine simulates; a backend draws the live particles as billboards
-/// or small meshes. Storage grows up to <see cref="maxParticles"/> and is then reused, so a
-/// steady emitter allocates nothing; the arrays it outgrows or leaves when destroyed serve the world's later emitters.
+/// or small meshes. When it wakes it takes storage for <see cref="maxParticles"/> at once and readies the device to draw
+/// its particles, so play never grows that storage and a steady emitter allocates nothing; the arrays it outgrows
+/// (when its capacity is raised) or leaves when destroyed serve the world's later emitters.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -61,7 +62,9 @@ public sealed class ParticleSystem : Component
     private float time;
     private float emissionDebt;
     private int[] burstsDone = [];
-    private RandomGenerator? random;
+    // Made with the emitter and seeded on first use, so the first particle of play allocates nothing.
+    private readonly RandomGenerator random = new(0);
+    private bool randomSeeded;
 
     /// <summary>Live particles now.</summary>
     public int ParticleCount => count;
@@ -91,7 +94,16 @@ public sealed class ParticleSystem : Component
     /// <summary>From the simulation space to world space.</summary>
     public Matrix4x4 SimulationToWorld => SimulationTransform?.LocalToWorldMatrix ?? Matrix4x4.Identity;
 
-    private RandomGenerator Random => random ??= new RandomGenerator(autoRandomSeed ? InstanceId * 7919 + 17 : randomSeed);
+    private RandomGenerator Random
+    {
+        get
+        {
+            if (randomSeeded) return random;
+            random.InitState(autoRandomSeed ? InstanceId * 7919 + 17 : randomSeed);
+            randomSeeded = true;
+            return random;
+        }
+    }
 
     public void Play(bool withChildren = true)
     {
@@ -161,6 +173,14 @@ public sealed class ParticleSystem : Component
         base.OnEnable();
         ParticleSystems.Add(this);
         if (playOnAwake) PlaySelf();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // When the emitter is made (with its level, or with a pooled clone) rather than at its first particle, in the thick of play.
+        if (maxParticles > 0) EnsureCapacity(maxParticles);
+        Graphics.Prepare(this);
     }
 
     protected override void OnDisable()
@@ -333,7 +353,7 @@ public sealed class ParticleSystem : Component
     private void EnsureCapacity(int needed)
     {
         if (needed <= particles.Length) return;
-        var size = Math.Min(Math.Max(needed, Math.Max(16, particles.Length * 2)), Math.Max(maxParticles, needed));
+        var size = Math.Max(needed, maxParticles);
         var buffers = World.Current.State<ParticleBuffers>();
         var grown = buffers.Take(size);
         particles.AsSpan(0, count).CopyTo(grown);

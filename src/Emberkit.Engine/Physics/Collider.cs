@@ -61,10 +61,16 @@ public abstract class Collider : Behaviour
     /// </summary>
     private (ColliderShape[] Shapes, Vector3 Scale, Vector3 Centre, Quaternion Rotation)? built;
 
+    // The place in the body is worked out from world poses, so the same place comes back with rounding noise of
+    // the pose it was worked out at; within these it is the same place.
+    private const float SamePlaceTolerance = 1e-4f;
+    private const float SameRotationDot = 1f - 1e-6f;
+
     /// <summary>The shapes for this scale and place in the body: the last ones when they fit and are free, else new ones (none when degenerate).</summary>
     internal ColliderShape[] ShapesFor(Vector3 lossyScale, Vector3 centre, Quaternion rotation)
     {
-        if (built is { } last && last.Scale == lossyScale && last.Centre == centre && last.Rotation == rotation && last.Shapes[0].RigidBody is null) return last.Shapes;
+        if (built is { } last && Near(last.Scale, lossyScale) && Near(last.Centre, centre) && MathF.Abs(Quaternion.Dot(last.Rotation, rotation)) >= SameRotationDot
+            && last.Shapes[0].RigidBody is null) return last.Shapes;
         var parts = CreateLocalParts(lossyScale);
         if (parts.Length == 0) return [];
         var linear = JitterMath.ToJitterLinear(Matrix4x4.CreateFromQuaternion(rotation));
@@ -77,6 +83,10 @@ public abstract class Collider : Behaviour
         built = (shapes, lossyScale, centre, rotation);
         return shapes;
     }
+
+    /// <summary>Whether two vectors agree within the tolerance, relative to their size once that passes one.</summary>
+    private static bool Near(Vector3 a, Vector3 b) =>
+        Vector3.Distance(a, b) <= SamePlaceTolerance * MathF.Max(1f, MathF.Max(a.Length(), b.Length()));
 
     /// <summary>The library shape at world size, centred on its origin, or nothing when the parameters are degenerate.</summary>
     internal abstract RigidBodyShape? CreateLocalShape(Vector3 lossyScale);

@@ -40,6 +40,9 @@ internal sealed class PhysicsBody
 
     public bool IsParked { get; private set; }
 
+    /// <summary>Out of play with its object or component switched off, its library body kept for its next time in play.</summary>
+    public bool IsRetired { get; private set; }
+
     public bool ShapesDirty { get; set; }
 
     /// <summary>Logged once each time the body leaves the play area.</summary>
@@ -106,6 +109,42 @@ internal sealed class PhysicsBody
         foreach (var collider in Colliders) collider.Shapes.Clear();
     }
 
+    /// <summary>
+    /// Takes the body out of play but keeps its library body in the library's world, without shapes, static and
+    /// still, so that a pooled object lent again gets it back instead of a new one; its colliders no longer collide
+    /// or answer queries.
+    /// </summary>
+    public void Retire()
+    {
+        IsRetired = true;
+        ShapesDirty = false;
+        if (Native is null) return;
+        for (var i = Native.Shapes.Count - 1; i >= 0; i--) Native.RemoveShape(Native.Shapes[i], MassInertiaUpdateMode.Preserve);
+        foreach (var collider in Colliders) collider.Shapes.Clear();
+        Native.Velocity = JVector.Zero;
+        Native.AngularVelocity = JVector.Zero;
+        Native.Force = JVector.Zero;
+        Native.Torque = JVector.Zero;
+        Native.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Back in play as a body just made would be: at the transform's pose, at rest, its shapes to be built.</summary>
+    public void Revive(Jitter2.World world)
+    {
+        IsRetired = false;
+        ReportedOutside = false;
+        if (Native is null)
+        {
+            Create(world);
+            return;
+        }
+        LastPosition = Transform.Position;
+        LastRotation = Transform.Rotation;
+        Native.Position = LastPosition.ToJitter();
+        Native.Orientation = LastRotation.ToJitter();
+        ShapesDirty = true;
+    }
+
     /// <summary>Leaves the simulation until reset; its colliders no longer collide or answer queries.</summary>
     public void Park(Jitter2.World world)
     {
@@ -116,7 +155,7 @@ internal sealed class PhysicsBody
     public void RebuildShapes()
     {
         ShapesDirty = false;
-        if (Native is null) return;
+        if (Native is null || IsRetired) return;
         // One shape at a time: the library's remove-all builds a set of the shape ids on every call, and a stick
         // picked up and let go comes through here each time.
         for (var i = Native.Shapes.Count - 1; i >= 0; i--) Native.RemoveShape(Native.Shapes[i], MassInertiaUpdateMode.Preserve);
@@ -147,7 +186,7 @@ internal sealed class PhysicsBody
     /// <summary>Carries the rigid body's settings (mass, drag, gravity, kinematic switch) to the library's body.</summary>
     public void ApplySettings()
     {
-        if (Native is null) return;
+        if (Native is null || IsRetired) return;
         Native.Friction = Friction;
         if (Owner is null)
         {

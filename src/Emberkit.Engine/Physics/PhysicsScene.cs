@@ -22,6 +22,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
     private readonly List<Collider> changedColliders = [];
     private readonly List<PhysicsBody> reshaped = [];
     private readonly List<PhysicsBody> leavers = [];
+    private readonly List<Collider> foundColliders = [];
     private readonly ContactTracker contacts = new();
     private readonly Action<Component> deliverCollision;
     private readonly Action<Component> deliverTrigger;
@@ -151,11 +152,26 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
             kept.Reset();
             return;
         }
-        if (!wanted && rigidbody.Body is null) return;
+        if (!wanted && rigidbody.Body is null)
+        {
+            if (rigidbody.IsDestroyed && rigidbody.RetiredBody is { } retired)
+            {
+                retired.Remove(Native);
+                rigidbody.RetiredBody = null;
+            }
+            return;
+        }
         if (wanted)
         {
-            var body = new PhysicsBody(this, rigidbody, null);
-            body.Create(Native);
+            // A pooled object lent again gets back the body it had: no new library body.
+            var body = rigidbody.RetiredBody;
+            rigidbody.RetiredBody = null;
+            if (body is null)
+            {
+                body = new PhysicsBody(this, rigidbody, null);
+                body.Create(Native);
+            }
+            else body.Revive(Native);
             rigidbody.Body = body;
             bodies.Add(body);
             var (linear, angular) = rigidbody.TakePendingVelocities();
@@ -168,11 +184,19 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
         {
             var body = rigidbody.Body!;
             changedColliders.AddRange(body.Colliders);
-            RemoveBody(body);
+            if (rigidbody.IsDestroyed) RemoveBody(body);
+            else
+            {
+                RetireBody(body);
+                rigidbody.RetiredBody = body;
+            }
             rigidbody.Body = null;
         }
         // The colliders below now belong to this body, or fall back to being static.
-        if (!rigidbody.IsDestroyed) changedColliders.AddRange(rigidbody.GetComponentsInChildren<Collider>(includeInactive: true));
+        if (rigidbody.IsDestroyed) return;
+        rigidbody.SceneObject.GetComponentsInChildren(foundColliders, includeInactive: true);
+        changedColliders.AddRange(foundColliders);
+        foundColliders.Clear();
     }
 
     private void SyncCollider(Collider collider)
@@ -221,9 +245,17 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
 
     private void Reshape(PhysicsBody body)
     {
+        if (body.IsRetired) return;
         if (body.ShapesDirty && reshaped.Contains(body)) return;
         body.ShapesDirty = true;
         reshaped.Add(body);
+    }
+
+    private void RetireBody(PhysicsBody body)
+    {
+        foreach (var collider in body.Colliders) contacts.Forget(collider);
+        body.Retire();
+        bodies.Remove(body);
     }
 
     private void RemoveBody(PhysicsBody body)

@@ -145,6 +145,9 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The body kept while this is switched off, for its next time in play.</summary>
+    internal PhysicsBody? RetiredBody { get; set; }
+
     /// <summary>The velocities given before the body existed, handed over when it is made.</summary>
     internal (Vector3 Linear, Vector3 Angular) TakePendingVelocities()
     {

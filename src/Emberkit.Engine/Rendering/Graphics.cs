@@ -1,6 +1,6 @@
 namespace Emberkit.Engine;
 
-/// <summary>Copies and filters between textures on the current world's device.</summary>
+/// <summary>Copies and filters between textures on the current world's device, and readies what play will draw later.</summary>
 public static class Graphics
 {
     /// <summary>Draws <paramref name="source"/> into <paramref name="destination"/> through <paramref name="material"/>, with the source as its main texture.</summary>
@@ -10,4 +10,12 @@ public static class Graphics
     /// <summary>Copies the pixels of <paramref name="source"/> into <paramref name="destination"/>, scaled to its size.</summary>
     public static void CopyTexture(Texture source, RenderTexture destination) =>
         World.Current.Graphics.Device.Blit(source, destination, null);
+
+    /// <summary>Readies the drawing of <paramref name="material"/>, and with <paramref name="globalKeyword"/> also on, before the moment of play that draws it so.</summary>
+    public static void Prepare(Material material, string? globalKeyword = null) =>
+        World.Current.Graphics.Device.Prepare(material, globalKeyword);
+
+    /// <summary>Readies the drawing of the emitter's particles, before its first particle.</summary>
+    public static void Prepare(ParticleSystem system) =>
+        World.Current.Graphics.Device.Prepare(system);
 }

@@ -2,7 +2,7 @@ namespace Emberkit.Engine;
 
 /// <summary>
 /// The device of a world without a window: cameras asked to render run their before- and
-/// after-render moments and count as drawn, blits are counted; no pixel changes.
+/// after-render moments and count as drawn, blits are counted, what is readied is remembered; no pixel changes.
 /// </summary>
 public sealed class HeadlessRenderDevice : IRenderDevice
 {
@@ -11,11 +11,22 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     private readonly HashSet<RenderTextureFormat> unsupported = [];
     private readonly List<Camera> renderedCameras = [];
+    private readonly List<(Material Material, string Keyword)> preparedMaterials = [];
+    private readonly List<ParticleSystem> preparedSystems = [];
 
     /// <summary>The latest cameras rendered on request, in order, leaving out those destroyed since.</summary>
     public IReadOnlyList<Camera> RenderedCameras => renderedCameras;
 
     public int BlitCount { get; private set; }
+
+    /// <summary>The materials readied for a global keyword, each with it, in order.</summary>
+    public IReadOnlyList<(Material Material, string Keyword)> PreparedMaterials => preparedMaterials;
+
+    /// <summary>How many times a material was readied, with a keyword or without.</summary>
+    public int PreparedMaterialCount { get; private set; }
+
+    /// <summary>The emitters readied, in order.</summary>
+    public IReadOnlyList<ParticleSystem> PreparedSystems => preparedSystems;
 
     /// <summary>The material of the last blit, none for a plain copy.</summary>
     public Material? LastBlitMaterial { get; private set; }
@@ -46,5 +57,20 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         if (material is not null) material.MainTexture = source;
         BlitCount++;
         LastBlitMaterial = material;
+    }
+
+    public void Prepare(Material material, string? globalKeyword = null)
+    {
+        PreparedMaterialCount++;
+        if (globalKeyword is null) return;
+        // A board readies its sticks once per level: the history stays as bounded as the cameras'.
+        if (preparedMaterials.Count == RenderHistory) preparedMaterials.RemoveAt(0);
+        preparedMaterials.Add((material, globalKeyword));
+    }
+
+    public void Prepare(ParticleSystem system)
+    {
+        if (preparedSystems.Count == RenderHistory) preparedSystems.RemoveAt(0);
+        preparedSystems.Add(system);
     }
 }

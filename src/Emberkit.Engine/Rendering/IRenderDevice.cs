@@ -2,7 +2,8 @@ namespace Emberkit.Engine;
 
 /// <summary>
 /// What game code may ask of the graphics device outside the frame's own drawing: draw one camera
-/// now, copy or filter one target into another, and say which target formats it can make. The
+/// now, copy or filter one target into another, ready what a later moment of play will draw, and say
+/// which target formats it can make. The
 /// desktop backend plugs its device into <see cref="GraphicsState.Device"/>; without one the
 /// headless device stands in.
 /// </summary>
@@ -15,4 +16,13 @@ public interface IRenderDevice
 
     /// <summary>Draws <paramref name="source"/> over the whole of <paramref name="destination"/> through the material (given the source as its main texture), or copies it without one.</summary>
     void Blit(Texture source, RenderTexture destination, Material? material);
+
+    /// <summary>
+    /// Does now the one-off work of first drawing the material (its drawing state), and with <paramref name="globalKeyword"/>
+    /// also on when one is given (compiling that program), so the frame that first draws it so neither stalls nor allocates.
+    /// </summary>
+    void Prepare(Material material, string? globalKeyword = null);
+
+    /// <summary>Does now the one-off work of first drawing the emitter's particles (their program, shape and instance storage).</summary>
+    void Prepare(ParticleSystem system);
 }

@@ -42,8 +42,15 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
 
     private Material? StickMaterial => EngineObject.IsLive(matchstickRenderer) ? matchstickRenderer.Material : null;
 
-    public virtual IPoolableObject CreateClone(Transform? parent) =>
-        EngineObject.IsLive(parent) ? SceneObject.Instantiate(this, parent) : SceneObject.Instantiate(this);
+    public virtual IPoolableObject CreateClone(Transform? parent)
+    {
+        var clone = EngineObject.IsLive(parent) ? SceneObject.Instantiate(this, parent) : SceneObject.Instantiate(this);
+        // The clone's own material, and the device's state for drawing it, are made with the clone, when the pool grows,
+        // rather than at its first lending or first drawing in the thick of play.
+        clone.SetBurnValue(clone.burnValue);
+        if (clone.StickMaterial is { } own) Graphics.Prepare(own);
+        return clone;
+    }
 
     public virtual void SetActive(bool active) => SceneObject.SetActive(active);
 

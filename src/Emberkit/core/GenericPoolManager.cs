@@ -91,6 +91,16 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
         holes = 0;
     }
 
+    /// <summary>
+    /// Makes clones of class <typeparamref name="U"/> until at least <paramref name="idle"/> of them are idle: done when a
+    /// level starts, so lending what its play needs makes nothing new in the middle of it.
+    /// </summary>
+    public void Reserve<U>(int idle) where U : T
+    {
+        var missing = idle - IdleCount(typeof(U));
+        if (missing > 0) AddToPool<U>(missing);
+    }
+
     /// <summary>Prepares clones of the first template whose class is exactly <typeparamref name="U"/>.</summary>
     public void AddToPool<U>(int copies) where U : T
     {

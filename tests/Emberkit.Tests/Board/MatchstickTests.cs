@@ -30,6 +30,26 @@ public class MatchstickTests
         return pool.GetItem<PlaceableMatchstick>()!;
     }
 
+    [Fact]
+    public void A_pooled_clone_is_made_with_its_own_material_readied_for_drawing_and_keeps_it_when_lent()
+    {
+        var host = GameTestHost.Create();
+        var template = StickFixtures.Template<PlaceableMatchstick>();
+        var pool = StickFixtures.Pool(template);
+        var device = (HeadlessRenderDevice)host.World.Graphics.Device;
+        var readied = device.PreparedMaterialCount;
+        pool.Reserve<PlaceableMatchstick>(1);
+        Assert.Equal(readied + 1, device.PreparedMaterialCount);
+
+        var stick = pool.GetItem<PlaceableMatchstick>()!;
+        var own = stick.matchstickRenderer!.SharedMaterial!;
+        Assert.NotSame(template.matchstickRenderer!.SharedMaterial, own);
+        stick.SetTipColor(new Color32(1, 2, 3, 255));
+        stick.SetBurnValue(0.5f);
+        Assert.Same(own, stick.matchstickRenderer.SharedMaterial);
+        Assert.Equal(readied + 1, device.PreparedMaterialCount);
+    }
+
     [Theory]
     [InlineData(0.25f, 0.25f, 0.5f, false)]
     [InlineData(2f, 1f, 1f, true)]

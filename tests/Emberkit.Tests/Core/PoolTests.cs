@@ -44,6 +44,24 @@ public class PoolTests
     }
 
     [Fact]
+    public void Reserving_tops_up_the_idle_clones_of_a_class_to_the_count_asked_and_lending_them_makes_none()
+    {
+        var (_, pool) = Start();
+        var lent = pool.GetItem<PlacedStick>()!;
+        pool.Reserve<PlacedStick>(3);
+        Assert.Equal(3, pool.IdleCount(typeof(PlacedStick)));
+        pool.Reserve<PlacedStick>(2);
+        pool.Reserve<ThrownStick>(2);
+        Assert.Equal(3, pool.IdleCount(typeof(PlacedStick)));
+        Assert.Equal(0, pool.IdleCount(typeof(ThrownStick)));
+
+        var reserved = Enumerable.Range(0, 3).Select(_ => pool.GetItem<PlacedStick>()!).ToList();
+        Assert.Equal(0, pool.IdleCount(typeof(PlacedStick)));
+        Assert.Equal(4, reserved.Append(lent).Distinct().Count());
+        Assert.All(reserved, s => Assert.True(s.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Returned_sticks_are_lent_again_first_in_first_out()
     {
         var (_, pool) = Start();

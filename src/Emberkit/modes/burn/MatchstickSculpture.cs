@@ -5,8 +5,8 @@ namespace Emberkit.Client;
 
 /// <summary>
 /// A model made of matchsticks that turns slowly on its stand. Each hit starts a burning point
-/// whose radius grows every frame; a routine keeps scattering flames over the vertices on the fire
-/// front, just outside the burnt radii, and the amount of flame drives the fire light. The points
+/// whose radius grows every frame; while it burns, flames are scattered at a fixed interval over the
+/// vertices on the fire front, just outside the burnt radii, and the amount of flame drives the fire light. The points
 /// reach the sculpture's shader as global vectors, in the sculpture's object space, which is also
 /// the space of its meshes: the renderers sit at the sculpture's origin without their own pose.
 /// </summary>
@@ -26,12 +26,19 @@ public partial class MatchstickSculpture : CachedBehaviour
     public Light? fireLightTemplate;
     public Renderer[] renderers = [];
 
-    private SteppedRoutine? burningRoutine;
     private ParticleSystem? _flame;
     private Light? _fireLight;
     private readonly List<BurningPoint> burningPoints = new(MAX_BURNING_POINTS);
-    private readonly List<Vector3> vertices = [];
+    // Made with the sculpture, so a hit only takes the next one.
+    private readonly BurningPoint[] unusedPoints = CreateBurningPoints();
+    // The meshes whose vertices the flames are scattered over, read in place rather than copied.
+    private readonly List<Mesh> flameMeshes = new(4);
+    private int flameVertexCount;
     private readonly List<Vector3> validPositions = new(MAX_SAMPLES);
+    private readonly RandomGenerator flameRandom = new(0);
+    private bool scatteringFlames;
+    private float nextScatterTime;
+    private int lastScatterFrame = -1;
 
     /// <summary>The sculpture is on fire.</summary>
     public bool IsBurning { get; private set; }
@@ -118,16 +125,24 @@ public partial class MatchstickSculpture : CachedBehaviour
         if (burningPoints.Count < MAX_BURNING_POINTS)
         {
             var local = transform.InverseTransformPoint(point);
-            burningPoints.Add(new BurningPoint { originOS = local, spreadRadius = 1f });
+            var added = unusedPoints[burningPoints.Count];
+            added.originOS = local;
+            added.spreadRadius = 1f;
+            burningPoints.Add(added);
             EmitFlameAt(local);
         }
-        StartCachedRoutine(ref burningRoutine, BurningRoutine(), stopOld: true);
+        // Every hit starts the scattering afresh: the vertices gathered again, a new random sequence, a first scatter at once.
+        GatherVertices();
+        validPositions.Clear();
+        flameRandom.InitState(SharedRandom.Range(int.MinValue, int.MaxValue));
+        scatteringFlames = true;
+        ScatterFlames();
     }
 
     public void StopBurning()
     {
         IsBurning = false;
-        StopCachedRoutine(ref burningRoutine);
+        EndScattering();
     }
 
     /// <summary>Hands the burning points to the shader; the vectors of missing points are zero.</summary>
@@ -165,25 +180,34 @@ public partial class MatchstickSculpture : CachedBehaviour
         return reached;
     }
 
-    /// <summary>Keeps scattering flames over vertices on the fire front while the sculpture burns.</summary>
-    public IEnumerator<RoutineWait> BurningRoutine()
+    /// <summary>
+    /// One scattering of flames over vertices on the fire front, then the next one due an interval later;
+    /// the scattering ends on the first one due after the sculpture stopped burning.
+    /// </summary>
+    private void ScatterFlames()
     {
-        GatherVertices();
-        validPositions.Clear();
-        var random = new RandomGenerator(SharedRandom.Range(int.MinValue, int.MaxValue));
-        while (IsBurning)
+        lastScatterFrame = Time.FrameCount;
+        if (!IsBurning)
         {
-            var count = vertices.Count;
-            for (var i = 0; i < MAX_SAMPLES && count > 0; i++)
-            {
-                var vertex = vertices[random.Range(0, count)];
-                if (IsOnFireFront(vertex)) validPositions.Add(vertex);
-            }
-            foreach (var position in validPositions) EmitFlameAt(position);
-            validPositions.Clear();
-            yield return RoutineWait.ForSeconds(BURN_CHECK_INTERVAL);
+            EndScattering();
+            return;
         }
-        vertices.Clear();
+        var count = flameVertexCount;
+        for (var i = 0; i < MAX_SAMPLES && count > 0; i++)
+        {
+            var vertex = FlameVertex(flameRandom.Range(0, count));
+            if (IsOnFireFront(vertex)) validPositions.Add(vertex);
+        }
+        foreach (var position in validPositions) EmitFlameAt(position);
+        validPositions.Clear();
+        nextScatterTime = Time.TimeSinceStartup + BURN_CHECK_INTERVAL;
+    }
+
+    private void EndScattering()
+    {
+        scatteringFlames = false;
+        flameMeshes.Clear();
+        flameVertexCount = 0;
     }
 
     protected override void OnEnable()
@@ -192,9 +216,17 @@ public partial class MatchstickSculpture : CachedBehaviour
         UpdateUniforms();
     }
 
+    protected override void OnDisable()
+    {
+        // The scattering does not outlive the sculpture being switched off.
+        EndScattering();
+        base.OnDisable();
+    }
+
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        if (scatteringFlames && lastScatterFrame != Time.FrameCount && Time.TimeSinceStartup >= nextScatterTime) ScatterFlames();
         if (IsBurning)
         {
             var growth = SPREADING_SPEED * MathF.Max(BURN_CHECK_INTERVAL, Time.DeltaTime);
@@ -208,14 +240,28 @@ public partial class MatchstickSculpture : CachedBehaviour
 
     private void GatherVertices()
     {
-        vertices.Clear();
+        flameMeshes.Clear();
+        flameVertexCount = 0;
         foreach (var r in renderers)
         {
             if (!EngineObject.IsLive(r)) continue;
             var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh is null) continue;
-            foreach (var v in mesh.VertexSpan) vertices.Add(v);
+            flameMeshes.Add(mesh);
+            flameVertexCount += mesh.VertexSpan.Length;
         }
+    }
+
+    /// <summary>The vertex at an index into the gathered meshes' vertices, taken one mesh after another.</summary>
+    private Vector3 FlameVertex(int index)
+    {
+        foreach (var mesh in flameMeshes)
+        {
+            var span = mesh.VertexSpan;
+            if (index < span.Length) return span[index];
+            index -= span.Length;
+        }
+        return Vector3.Zero;
     }
 
     private void EmitFlameAt(Vector3 positionOS)
@@ -224,6 +270,13 @@ public partial class MatchstickSculpture : CachedBehaviour
         if (!EngineObject.IsLive(emitter)) return;
         emitter.Transform.LocalPosition = positionOS;
         emitter.Emit(1);
+    }
+
+    private static BurningPoint[] CreateBurningPoints()
+    {
+        var points = new BurningPoint[MAX_BURNING_POINTS];
+        for (var i = 0; i < points.Length; i++) points[i] = new BurningPoint();
+        return points;
     }
 
     private static int[] CreateBurningPointIds()

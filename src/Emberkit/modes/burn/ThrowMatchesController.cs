@@ -44,6 +44,13 @@ public class ThrowMatchesController : ControllerBase<Burn3dObject>
     {
         base.Awake();
         initialControllerPosition = EngineObject.IsLive(controller) ? controller.Position : Vector3.Zero;
+        // Room for every match in flight at once (one over the limit before the oldest goes back), so a throw never grows it,
+        // and as many matches in the pool as are ever out at once, those in flight and the one in hand.
+        if (maxAllowedMatches > 0)
+        {
+            thrownMatches.EnsureCapacity(maxAllowedMatches + 1);
+            MatchsticksPoolManager?.Reserve<ThrowableMatchstick>(maxAllowedMatches + 2);
+        }
         TouchEventsManager.OnTouch += OnTouch;
         Reset();
     }

@@ -54,6 +54,43 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         base.Awake();
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
+        PrepareForFire();
+        ReserveSticks();
+    }
+
+    /// <summary>Has the pool hold a stick for every cell of the picture's colours, so painting the picture makes none.</summary>
+    private void ReserveSticks()
+    {
+        var picture = iconTextureData;
+        var pool = MatchsticksPoolManager;
+        if (picture is null || !EngineObject.IsLive(pool)) return;
+        var cellsOfPicture = 0;
+        for (var y = 0; y < PointsCountY; y++)
+        {
+            for (var x = 0; x < PointsCountX; x++)
+            {
+                var local = Offset2Position(x, y, false);
+                if (IsPictureColor(picture.Albedo(local.X / Size.X, local.Y / Size.Y))) cellsOfPicture++;
+            }
+        }
+        pool.Reserve<PlaceableMatchstick>(cellsOfPicture);
+    }
+
+    /// <summary>
+    /// Does with the board what the first light would otherwise do mid-play: the sticks' burning program is readied
+    /// (the flame readies its own drawing), and the fire's buffers sized to the board and to the flame's capacity.
+    /// </summary>
+    private void PrepareForFire()
+    {
+        cells.EnsureCapacity(PointsCountX * PointsCountY);
+        if (EngineObject.IsLive(flame)) flameParticles = new Particle[flame.maxParticles];
+        var pool = MatchsticksPoolManager;
+        if (!EngineObject.IsLive(pool)) return;
+        foreach (var template in pool.templates)
+        {
+            if (template is PlaceableMatchstick && EngineObject.IsLive(template.matchstickRenderer) && template.matchstickRenderer.SharedMaterial is { } material)
+                Graphics.Prepare(material, Matchstick.BURNING_KEYWORD);
+        }
     }
 
     protected override void OnEnable()

@@ -15,9 +15,10 @@ public struct ModeText
     /// <summary>The text of <paramref name="mode"/> in the list, or none when the list has no entry for it.</summary>
     public static string? Find(IReadOnlyList<ModeText> texts, GameModeBase.Mode mode)
     {
-        foreach (var entry in texts)
+        // By index: enumerating through the interface would box the list's enumerator at every level end.
+        for (var i = 0; i < texts.Count; i++)
         {
-            if (entry.mode == mode) return entry.text;
+            if (texts[i].mode == mode) return texts[i].text;
         }
         return null;
     }

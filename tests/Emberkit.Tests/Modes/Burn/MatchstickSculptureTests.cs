@@ -82,6 +82,30 @@ public class MatchstickSculptureTests
     }
 
     [Fact]
+    public void Later_hits_and_the_flames_they_scatter_allocate_nothing_once_the_first_hit_has_lit_the_sculpture()
+    {
+        var host = GameTestHost.Create();
+        Vector3[] hits = [new(0f, 0f, 4f), new(0f, 0f, -4f), new(4f, 0f, 0f)];
+        // One vertex on the front of each hit, in two meshes.
+        var sculpture = SculptureFixture.WithVertices(Somewhere, Placed, [hits[0] + new Vector3(0f, 1.5f, 0f)], [hits[1] + new Vector3(0f, 1.5f, 0f), hits[2] + new Vector3(0f, 1.5f, 0f)]);
+        sculpture.StartBurning(sculpture.transform.TransformPoint(hits[0]));
+        host.Step(10);
+        var flames = sculpture.flame!.ParticleCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sculpture.StartBurning(sculpture.transform.TransformPoint(hits[1]));
+        host.Step(10);
+        sculpture.StartBurning(sculpture.transform.TransformPoint(hits[2]));
+        host.Step(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, sculpture.BurningPoints.Count);
+        // Beyond the flame of each hit, flames were scattered on the new fronts while measured.
+        Assert.True(sculpture.flame!.ParticleCount > flames + 2, $"{sculpture.flame.ParticleCount} flames after {flames}");
+    }
+
+    [Fact]
     public void A_sixth_hit_adds_no_point_and_the_vectors_keep_the_first_five()
     {
         var host = GameTestHost.Create();

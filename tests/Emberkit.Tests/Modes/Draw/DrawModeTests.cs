@@ -286,6 +286,32 @@ public class DrawModeTests
         Assert.Equal(lit + 1, probe.LitFrames);
     }
 
+    [Fact]
+    public void Every_new_board_readies_the_burning_sticks_and_its_flame_before_the_fire_without_showing_the_burning()
+    {
+        var (boot, game, mode, grid) = Level();
+        using var _ = boot;
+        var host = boot.Host;
+        var device = (HeadlessRenderDevice)host.World.Graphics.Device;
+        var template = ManagersHandler.Get<MatchsticksPoolManager>()!.templates.OfType<PlaceableMatchstick>().Single();
+        var stickMaterial = template.matchstickRenderer!.SharedMaterial!;
+        int Readied() => device.PreparedMaterials.Count(p => p.Material == stickMaterial && p.Keyword == Matchstick.BURNING_KEYWORD);
+
+        var readied = Readied();
+        Assert.True(readied > 0, "the board did not ready the sticks' burning program");
+        Assert.Contains(grid.flame!, device.PreparedSystems);
+        Assert.False(grid.IsBurning);
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+
+        game.ResetLevel();
+        game.StartPlaying();
+        host.Step(2);
+        Assert.NotSame(grid, mode.ActiveGrid);
+        Assert.Equal(readied + 1, Readied());
+        Assert.Contains(mode.ActiveGrid!.flame!, device.PreparedSystems);
+        Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
+    }
+
     /// <summary>The area a flat mesh of the board's plane covers: the sum of its triangles' areas.</summary>
     private static float Area(Mesh mesh)
     {

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Emberkit.Engine;
+
+namespace Emberkit.Engine.Tests.Physics;
+
+/// <summary>The moments of play that recur in the physics stage allocate nothing once each has happened before.</summary>
+public class PhysicsAllocationTests
+{
+    public static TheoryData<string> Moments => ["picked up and let go", "given back to its pool and lent again"];
+
+    /// <summary>Takes the stick out of play one way or the other, puts it at a new pose for the turn, brings it back there and lets it settle.</summary>
+    private static void Cycle(HeadlessHost host, Rigidbody stick, string moment, int turn)
+    {
+        var collider = stick.GetComponent<BoxCollider>()!;
+        void Out(bool outOfPlay)
+        {
+            if (moment == "picked up and let go")
+            {
+                collider.Enabled = !outOfPlay;
+                stick.IsKinematic = outOfPlay;
+            }
+            else stick.SceneObject.SetActive(!outOfPlay);
+        }
+        Out(true);
+        host.Step(3);
+        stick.Transform.SetPositionAndRotation(new Vector3(turn % 3 - 1f, 2f, turn % 2), Quaternion.CreateFromYawPitchRoll(turn * 0.9f, 0.2f * turn, 0.1f));
+        host.Step(3);
+        Out(false);
+        host.Step(45);
+    }
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_body_taken_out_of_play_and_brought_back_elsewhere_allocates_nothing_once_that_has_happened_before(string moment)
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        Bodies.Floor();
+        Bodies.Box("Neighbour", new Vector3(0.5f, 0.3f, 0.5f), new Vector3(1f, 0.5f, 1f));
+        var stick = Bodies.Box("Stick", new Vector3(0f, 1f, 0f), new Vector3(0.2f, 0.2f, 3f));
+        host.Step(60);
+        for (var turn = 0; turn < 6; turn++) Cycle(host, stick, moment, turn);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 6; turn < 12; turn++) Cycle(host, stick, moment, turn);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Still simulated as before: it fell from where it was put, lies on the floor or its neighbour and answers queries.
+        var at = stick.Transform.Position;
+        Assert.InRange(at.Y, 0f, 1f);
+        Assert.True(Engine.Physics.Raycast(new Ray(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Same(stick.GetComponent<BoxCollider>(), hit.Collider);
+    }
+}
