@@ -232,8 +232,12 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         while (IsBurning)
         {
+            var previousRadius = burningRadius;
             burningRadius += MathF.Max(burnCheckInterval, Time.DeltaTime) * spreadingSpeed;
-            AppendCubesInCircleToList(burningOrigin, burningRadius, burningRadius - 2f * distanceBetweenPoints * Scale, cells);
+            // The band is two cell spacings wide, but after a long frame the ring may grow by more: it then reaches
+            // back to where the last step ended, so no stick is jumped over and left unburnt.
+            var innerRadius = MathF.Min(burningRadius - 2f * distanceBetweenPoints * Scale, previousRadius);
+            AppendCubesInCircleToList(burningOrigin, burningRadius, innerRadius, cells);
             for (var i = 0; i < cells.Count; i++) IgniteCell(cells[i]);
             cells.Clear();
             if (!allowBurning)

@@ -175,6 +175,40 @@ public class DrawModeTests
         Assert.True(rig.transform.Position.Length() < 1f, "the rig did not glide back");
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void The_fire_reaches_every_stick_of_the_board_even_over_long_frames(float frameTime)
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        for (var y = 0; y < grid.PointsCountY; y += 2)
+        {
+            for (var x = 0; x < grid.PointsCountX; x += 2)
+            {
+                grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
+                grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
+            }
+        }
+        var sticks = grid.PlacedSticks!;
+        var middle = sticks[grid.PointsCountX / 2, grid.PointsCountY / 2] ?? sticks[grid.PointsCountX / 2 + 1, grid.PointsCountY / 2]!;
+        grid.StartBurningFrom(middle.transform.Position);
+        boot.Host.FrameTime = frameTime;
+        Assert.True(boot.Host.RunUntil(() => !grid.IsBurning, 5000));
+
+        var unburnt = 0;
+        var placed = 0;
+        foreach (var stick in sticks)
+        {
+            if (stick is null) continue;
+            placed++;
+            if (!stick.IsBurning && !stick.IsBurnt) unburnt++;
+        }
+        Assert.True(placed > 100);
+        Assert.Equal(0, unburnt);
+    }
+
     [Fact]
     public void Lighting_twice_keeps_the_first_origin_and_a_board_burns_only_once()
     {
