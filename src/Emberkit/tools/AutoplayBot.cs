@@ -161,9 +161,18 @@ public sealed class AutoplayBot : CachedBehaviour
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Holds the finger until the knife reaches its end pose, then waits for it to come back to rest.</summary>
+    /// <summary>
+    /// Holds the finger until the knife reaches its end pose, then waits for it to come back to rest; with all three
+    /// stars earned it presses Done!, as a player would, rather than chopping every last stick.
+    /// </summary>
     private void PlanChop(SliceMatches slice)
     {
+        if (slice.AllowEndLevel && slice.Progress >= slice.Star3Threshold)
+        {
+            Click(FindInterface<ContinueButton>());
+            waitUntil = Time.UnscaledTime + 0.5f;
+            return;
+        }
         var knife = EngineObject.IsLive(slice.Controller) ? slice.Controller : slice.controller;
         if (knife is null) return;
         var strokeSeconds = 1f / knife.progressPerSecond;
