@@ -5,8 +5,8 @@ namespace Emberkit.Client;
 
 /// <summary>
 /// A model made of matchsticks that turns slowly on its stand. Each hit starts a burning point
-/// whose radius grows every frame; while it burns, flames are scattered at a fixed interval over the
-/// vertices on the fire front, just outside the burnt radii, and the amount of flame drives the fire light. The points
+/// whose radius grows every frame; a routine keeps scattering flames over the vertices on the fire
+/// front, just outside the burnt radii, and the amount of flame drives the fire light. The points
 /// reach the sculpture's shader as global vectors, in the sculpture's object space, which is also
 /// the space of its meshes: the renderers sit at the sculpture's origin without their own pose.
 /// </summary>
@@ -35,10 +35,9 @@ public partial class MatchstickSculpture : CachedBehaviour
     private readonly List<Mesh> flameMeshes = new(4);
     private int flameVertexCount;
     private readonly List<Vector3> validPositions = new(MAX_SAMPLES);
+    // Re-seeded by every run of the routine: a hit restarts the scattering with a sequence of its own.
     private readonly RandomGenerator flameRandom = new(0);
-    private bool scatteringFlames;
-    private float nextScatterTime;
-    private int lastScatterFrame = -1;
+    private SteppedRoutine? burningRoutine;
 
     /// <summary>The sculpture is on fire.</summary>
     public bool IsBurning { get; private set; }
@@ -131,17 +130,30 @@ public partial class MatchstickSculpture : CachedBehaviour
             burningPoints.Add(added);
             EmitFlameAt(local);
         }
-        // Every hit starts the scattering afresh: the vertices gathered again, a new random sequence, a first scatter at once.
-        GatherVertices();
-        validPositions.Clear();
-        flameRandom.InitState(SharedRandom.Range(int.MinValue, int.MaxValue));
-        scatteringFlames = true;
-        ScatterFlames();
+        StartCachedRoutine(ref burningRoutine, BurningRoutine(), stopOld: true);
     }
 
     public void StopBurning()
     {
         IsBurning = false;
+        StopCachedRoutine(ref burningRoutine);
+        EndScattering();
+    }
+
+    /// <summary>
+    /// Keeps scattering flames over vertices on the fire front while the sculpture burns, one scattering every
+    /// interval; the vertices are read in place from the meshes, so a run copies none.
+    /// </summary>
+    public IEnumerator<RoutineWait> BurningRoutine()
+    {
+        GatherVertices();
+        validPositions.Clear();
+        flameRandom.InitState(SharedRandom.Range(int.MinValue, int.MaxValue));
+        while (IsBurning)
+        {
+            ScatterFlames();
+            yield return RoutineWait.ForSeconds(BURN_CHECK_INTERVAL);
+        }
         EndScattering();
     }
 
@@ -180,18 +192,9 @@ public partial class MatchstickSculpture : CachedBehaviour
         return reached;
     }
 
-    /// <summary>
-    /// One scattering of flames over vertices on the fire front, then the next one due an interval later;
-    /// the scattering ends on the first one due after the sculpture stopped burning.
-    /// </summary>
+    /// <summary>One scattering of flames over a sample of vertices, on those that lie on the fire front.</summary>
     private void ScatterFlames()
     {
-        lastScatterFrame = Time.FrameCount;
-        if (!IsBurning)
-        {
-            EndScattering();
-            return;
-        }
         var count = flameVertexCount;
         for (var i = 0; i < MAX_SAMPLES && count > 0; i++)
         {
@@ -200,12 +203,10 @@ public partial class MatchstickSculpture : CachedBehaviour
         }
         foreach (var position in validPositions) EmitFlameAt(position);
         validPositions.Clear();
-        nextScatterTime = Time.TimeSinceStartup + BURN_CHECK_INTERVAL;
     }
 
     private void EndScattering()
     {
-        scatteringFlames = false;
         flameMeshes.Clear();
         flameVertexCount = 0;
     }
@@ -226,7 +227,6 @@ public partial class MatchstickSculpture : CachedBehaviour
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (scatteringFlames && lastScatterFrame != Time.FrameCount && Time.TimeSinceStartup >= nextScatterTime) ScatterFlames();
         if (IsBurning)
         {
             var growth = SPREADING_SPEED * MathF.Max(BURN_CHECK_INTERVAL, Time.DeltaTime);

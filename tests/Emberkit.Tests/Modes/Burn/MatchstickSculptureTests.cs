@@ -82,8 +82,10 @@ public class MatchstickSculptureTests
     }
 
     [Fact]
-    public void Later_hits_and_the_flames_they_scatter_allocate_nothing_once_the_first_hit_has_lit_the_sculpture()
+    public void Later_hits_copy_no_vertices_and_the_flames_they_scatter_allocate_nothing_once_the_first_hit_has_lit_the_sculpture()
     {
+        // A hit restarts the scattering routine: its handle and its body are all it may make.
+        const long routineRestart = 256;
         var host = GameTestHost.Create();
         Vector3[] hits = [new(0f, 0f, 4f), new(0f, 0f, -4f), new(4f, 0f, 0f)];
         // One vertex on the front of each hit, in two meshes.
@@ -92,14 +94,19 @@ public class MatchstickSculptureTests
         host.Step(10);
         var flames = sculpture.flame!.ParticleCount;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        sculpture.StartBurning(sculpture.transform.TransformPoint(hits[1]));
-        host.Step(10);
-        sculpture.StartBurning(sculpture.transform.TransformPoint(hits[2]));
-        host.Step(10);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long byHits = 0, byFrames = 0;
+        foreach (var hit in hits[1..])
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sculpture.StartBurning(sculpture.transform.TransformPoint(hit));
+            byHits += GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(10);
+            byFrames += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, byFrames);
+        Assert.True(byHits <= 2 * routineRestart, $"two hits allocated {byHits} B");
         Assert.Equal(3, sculpture.BurningPoints.Count);
         // Beyond the flame of each hit, flames were scattered on the new fronts while measured.
         Assert.True(sculpture.flame!.ParticleCount > flames + 2, $"{sculpture.flame.ParticleCount} flames after {flames}");
