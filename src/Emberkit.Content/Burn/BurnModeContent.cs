@@ -31,7 +31,7 @@ public static class BurnModeContent
     private const float SHADOW_HALF_SIZE = 30f;
     private const float SHADOW_CAMERA_HEIGHT = 60f;
 
-    private static readonly Lazy<Mesh> floorModel = new(BuildFloorMesh);
+    private static readonly Lazy<Mesh> floorModel = new(static () => BurnFloorMesh.Build(70f, new Color32(74, 55, 46, 255)));
     private static readonly Lazy<Mesh> matchModel = new(static () => MatchstickMesh.Create("thrown match", 3.2f, 0.22f, 0.26f));
 
     public static Burn3dObject Build()
@@ -127,13 +127,6 @@ public static class BurnModeContent
             replacementShaderInfo = new CameraRenderTexture.ReplacementShaderInfo { Shader = ShadowShaders.CasterShader() },
         };
         obj.AddComponent<ShadowRenderer>().renderToTexture = padding;
-    }
-
-    private static Mesh BuildFloorMesh()
-    {
-        var builder = new MeshBuilder();
-        builder.AddPrism(new Vector3(0f, -1f, 0f), 70f, 1f, 48, new Color32(74, 55, 46, 255), bottom: false);
-        return builder.ToMesh("burn floor");
     }
 
     private static ThrowMatchesController BuildController()

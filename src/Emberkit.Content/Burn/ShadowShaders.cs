@@ -71,50 +71,35 @@ public static class ShadowShaders
         }
         """;
 
-    // The floor is flat and the sun far: the ambient and the sun, the colour and the exposure are one value
-    // a face, worked out per vertex; only the shadow and the point lights change over the floor.
+    // The floor is flat and its lights far above it or wide: all its lighting, the sun, the ambient, the fire light
+    // over the figure, the colour and the exposure, is worked out per vertex on a mesh fine enough for the fire
+    // light's fall-off; a pixel reads only the shadow, where it lies inside the shadow's square.
     private const string FloorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + ExposureShading.Glsl + """
-        out vec3 fragWorld;
-        flat out vec3 fragNormal;
-        flat out vec3 fragAlbedo;
-        flat out vec3 fragLit;
+        uniform vec4 _BurnShadowArea;
+        out vec2 fragShadowUv;
+        out vec3 fragLit;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            vec3 albedo = (vertexColor * instance_Color).rgb * exp2(_ExposureCompensation);
-            fragWorld = world.xyz;
-            fragNormal = n;
-            fragAlbedo = albedo;
-            fragLit = albedo * (ambientColor + lightColor * max(dot(n, lightDirection), 0.0));
+            vec3 albedo = (vertexColor * instance_Color).rgb;
+            fragLit = emberkitExposure(emberkitLighting(albedo, n, world.xyz));
+            fragShadowUv = (world.xz - _BurnShadowArea.xy) / (2.0 * _BurnShadowArea.z) + 0.5;
             gl_Position = viewProjection * world;
         }
         """;
 
     private const string FloorFragment = ShaderPreamble.Fragment + """
-        in vec3 fragWorld;
-        flat in vec3 fragNormal;
-        flat in vec3 fragAlbedo;
-        flat in vec3 fragLit;
+        in vec2 fragShadowUv;
+        in vec3 fragLit;
         uniform sampler2D _BurnShadow;
-        uniform vec4 _BurnShadowArea;
         uniform float _ShadowStrength;
         void main()
         {
-            vec2 uv = (fragWorld.xz - _BurnShadowArea.xy) / (2.0 * _BurnShadowArea.z) + 0.5;
-            // Most of the floor in view lies outside the shadow's square: only the pixels inside it read the target,
-            // at its one level (the target is magnified over the floor, so there is nothing to choose between).
+            // The target is magnified over the floor, so its one level is read: there is nothing to choose between.
             float cover = 0.0;
-            if (all(greaterThanEqual(uv, vec2(0.0))) && all(lessThanEqual(uv, vec2(1.0)))) cover = textureLod(_BurnShadow, uv, 0.0).a;
-            vec3 points = vec3(0.0);
-            for (int i = 0; i < pointLightCount; i++)
-            {
-                vec3 toLight = pointLightPosition[i] - fragWorld;
-                float d = length(toLight);
-                float fade = clamp(1.0 - d / max(pointLightRange[i], 0.0001), 0.0, 1.0);
-                points += pointLightColor[i] * fade * fade * max(dot(fragNormal, toLight / max(d, 0.0001)), 0.0);
-            }
-            finalColor = vec4((fragLit + fragAlbedo * points) * (1.0 - _ShadowStrength * cover), 1.0);
+            if (all(greaterThanEqual(fragShadowUv, vec2(0.0))) && all(lessThanEqual(fragShadowUv, vec2(1.0)))) cover = textureLod(_BurnShadow, fragShadowUv, 0.0).a;
+            finalColor = vec4(fragLit * (1.0 - _ShadowStrength * cover), 1.0);
         }
         """;
 
