@@ -26,8 +26,13 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public InstanceBatch(int instancedProperties)
     {
-        Stride = 16 + 4 * instancedProperties;
+        Stride = StrideFor(instancedProperties);
     }
+
+    /// <summary>Floats per instance of a batch drawn with <paramref name="key"/>'s program.</summary>
+    public static int StrideOf(BatchKey key) => StrideFor(key.Variant.Shader.InstancedPropertyIds.Length);
+
+    private static int StrideFor(int instancedProperties) => 16 + 4 * instancedProperties;
 
     public BatchKey Key { get; private set; }
 
@@ -43,7 +48,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Dispose();
         Reset();
         Key = key;
-        Stride = 16 + 4 * key.Variant.Shader.InstancedPropertyIds.Length;
+        Stride = StrideOf(key);
     }
 
     /// <summary>Grows the array at once to hold <paramref name="instances"/>, rather than by doubling while they are added.</summary>

@@ -117,12 +117,10 @@ public sealed unsafe partial class SceneRenderer
         var gpu = GpuMesh.For(mesh);
         if (mesh.VertexCount <= ReplicatedMeshVertices) gpu.ReplicatedVao(mesh);
         var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
-        if (!batches.TryGetValue(key, out var batch))
-        {
-            batch = TakeSpare(key, system.maxParticles) ?? new InstanceBatch(key);
-            batch.LastUsedFrame = frameStamp;
-            batches[key] = batch;
-        }
+        var made = !batches.ContainsKey(key);
+        var batch = BatchOf(key, system.maxParticles);
+        // A batch made here counts as used now, so it is not dropped before the emitter's first particles.
+        if (made) batch.LastUsedFrame = frameStamp;
         batch.Reserve(system.maxParticles);
     }
 

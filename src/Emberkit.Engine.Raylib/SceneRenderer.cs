@@ -247,15 +247,22 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
     }
 
-    /// <summary>The batch of the key, made (from a spare when there is one) with room for <paramref name="instances"/> when it is new.</summary>
+    /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>
     private InstanceBatch Find(BatchKey key, int instances = 0)
+    {
+        var batch = BatchOf(key, instances);
+        if (batch.First is null) active.Add(batch);
+        return batch;
+    }
+
+    /// <summary>The batch of the key, made (from a spare when there is one) with room for <paramref name="instances"/> when it is new.</summary>
+    private InstanceBatch BatchOf(BatchKey key, int instances)
     {
         if (!batches.TryGetValue(key, out var batch))
         {
             batch = TakeSpare(key, instances) ?? new InstanceBatch(key);
             batches[key] = batch;
         }
-        if (batch.First is null) active.Add(batch);
         return batch;
     }
 
@@ -266,7 +273,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private InstanceBatch? TakeSpare(BatchKey key, int instances)
     {
         if (spare.Count == 0) return null;
-        var needed = instances * (16 + 4 * key.Variant.Shader.InstancedPropertyIds.Length);
+        var needed = instances * InstanceBatch.StrideOf(key);
         var best = -1;
         var largest = 0;
         for (var i = 0; i < spare.Count; i++)

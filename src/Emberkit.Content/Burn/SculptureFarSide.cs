@@ -15,9 +15,6 @@ public sealed class SculptureFarSide : Behaviour
 {
     private const int IndicesPerStick = SculptureMeshWriter.TrianglesPerStick * 3;
 
-    /// <summary>A stick's triangles, from its first corner: the strip of the body, then the head.</summary>
-    private static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3, 4, 5, 6];
-
     public MeshFilter[] filters = [];
     public StickFacing[] facings = [];
 
@@ -93,7 +90,7 @@ public sealed class SculptureFarSide : Behaviour
             for (var stick = first; stick < first + count; stick++)
             {
                 var corner = stick * SculptureMeshWriter.VerticesPerStick;
-                foreach (var k in StickTriangles) into[at++] = corner + k;
+                foreach (var k in SculptureMeshWriter.StickTriangles) into[at++] = corner + k;
             }
         }
         Array.Clear(into, at, into.Length - at);

@@ -23,6 +23,9 @@ public sealed class SculptureMeshWriter
     public const int VerticesPerStick = 7;
     public const int TrianglesPerStick = 3;
 
+    /// <summary>A stick's triangles, counted from its first corner: the strip of the body, then the head.</summary>
+    public static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3, 4, 5, 6];
+
     public const float Length = 2.6f;
     /// <summary>The radius of the round rod the body is shaded as.</summary>
     public const float BodyRadius = 0.1f;
@@ -73,6 +76,8 @@ public sealed class SculptureMeshWriter
     public void AddStick(Vector3 center, Vector3 axis, Vector3 normal, float scale, Color32 body, Color32 head)
     {
         if (positions.Count + VerticesPerStick > Mesh.MaxVertices) Flush();
+        var firstCorner = positions.Count;
+        foreach (var k in StickTriangles) triangles.Add(firstCorner + k);
         var length = Length * scale;
         var side = RestSide(axis);
         var up = Vector3.Cross(axis, side);
@@ -115,28 +120,24 @@ public sealed class SculptureMeshWriter
         return [.. meshes];
     }
 
-    /// <summary>Four corners, the first two at <paramref name="from"/> and the last two at <paramref name="to"/>, wound to face the camera once the shader turns them.</summary>
+    /// <summary>Four corners, the first two at <paramref name="from"/> and the last two at <paramref name="to"/>, wound (by <see cref="StickTriangles"/>) to face the camera once the shader turns them.</summary>
     private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 axis, Vector2 from, Vector2 to, Color32 color, Vector4 tangent)
     {
-        var first = positions.Count;
         positions.AddRange([a, b, c, d]);
         normals.AddRange([axis, axis, axis, axis]);
         uv.AddRange([from, from, to, to]);
         colors.AddRange([color, color, color, color]);
         tangents.AddRange([tangent, tangent, tangent, tangent]);
-        triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
     }
 
     /// <summary>Three corners at one place along the stick, wound like the quads once the shader turns them.</summary>
     private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 axis, Vector2 at, Color32 color, Vector4 tangent)
     {
-        var first = positions.Count;
         positions.AddRange([a, b, c]);
         normals.AddRange([axis, axis, axis]);
         uv.AddRange([at, at, at]);
         colors.AddRange([color, color, color]);
         tangents.AddRange([tangent, tangent, tangent]);
-        triangles.AddRange([first, first + 1, first + 2]);
     }
 
     private void Flush()

@@ -37,7 +37,7 @@ public static class SculptureSticks
             cumulative[i] = total;
         }
 
-        var sticks = new List<(Vector3 Centre, Vector3 Axis, Vector3 Normal, float Scale, Color32 Body, Color32 Head)>(design.Sticks);
+        var sticks = new List<(int Group, Vector3 Centre, Vector3 Axis, Vector3 Normal, float Scale, Color32 Body, Color32 Head)>(design.Sticks);
         for (var stick = 0; stick < design.Sticks; stick++)
         {
             for (var attempt = 0; attempt < MaxAttemptsPerStick; attempt++)
@@ -50,7 +50,7 @@ public static class SculptureSticks
                 var look = LookAt(design, part, position);
                 var scale = part.StickScale * random.Range(0.9f, 1.06f);
                 var seed = (byte)random.Range(0, 256);
-                sticks.Add((position + normal * SculptureMeshWriter.BodyRadius, axis, normal, scale,
+                sticks.Add((FacingGroup(normal), position + normal * SculptureMeshWriter.BodyRadius, axis, normal, scale,
                     Vary(look.Body, random) with { A = seed }, look.Heads[random.Range(0, look.Heads.Length)] with { A = seed }));
                 break;
             }
@@ -61,7 +61,7 @@ public static class SculptureSticks
         {
             foreach (var s in sticks)
             {
-                if (FacingGroup(s.Normal) == group) writer.AddStick(s.Centre, s.Axis, s.Normal, s.Scale, s.Body, s.Head);
+                if (s.Group == group) writer.AddStick(s.Centre, s.Axis, s.Normal, s.Scale, s.Body, s.Head);
             }
         }
         return writer.Finish();

@@ -119,7 +119,7 @@ internal sealed class PhysicsBody
         IsRetired = true;
         ShapesDirty = false;
         if (Native is null) return;
-        for (var i = Native.Shapes.Count - 1; i >= 0; i--) Native.RemoveShape(Native.Shapes[i], MassInertiaUpdateMode.Preserve);
+        RemoveShapes(Native);
         foreach (var collider in Colliders) collider.Shapes.Clear();
         Native.Velocity = JVector.Zero;
         Native.AngularVelocity = JVector.Zero;
@@ -156,9 +156,7 @@ internal sealed class PhysicsBody
     {
         ShapesDirty = false;
         if (Native is null || IsRetired) return;
-        // One shape at a time: the library's remove-all builds a set of the shape ids on every call, and a stick
-        // picked up and let go comes through here each time.
-        for (var i = Native.Shapes.Count - 1; i >= 0; i--) Native.RemoveShape(Native.Shapes[i], MassInertiaUpdateMode.Preserve);
+        RemoveShapes(Native);
         var rotation = Transform.Rotation;
         var inverse = Quaternion.Inverse(rotation);
         var origin = Transform.Position;
@@ -181,6 +179,15 @@ internal sealed class PhysicsBody
             }
         }
         ApplySettings();
+    }
+
+    /// <summary>
+    /// Takes every shape off the library body, one at a time: the library's remove-all builds a set of the shape ids on
+    /// every call, and a stick picked up and let go, or a pooled body retired, comes through here each time.
+    /// </summary>
+    private static void RemoveShapes(JitterBody native)
+    {
+        for (var i = native.Shapes.Count - 1; i >= 0; i--) native.RemoveShape(native.Shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Carries the rigid body's settings (mass, drag, gravity, kinematic switch) to the library's body.</summary>

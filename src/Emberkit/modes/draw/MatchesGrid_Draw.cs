@@ -69,8 +69,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         {
             for (var x = 0; x < PointsCountX; x++)
             {
-                var local = Offset2Position(x, y, false);
-                if (IsPictureColor(picture.Albedo(local.X / Size.X, local.Y / Size.Y))) cellsOfPicture++;
+                if (IsPictureColor(PictureColor(picture, x, y))) cellsOfPicture++;
             }
         }
         pool.Reserve<PlaceableMatchstick>(cellsOfPicture);

@@ -94,15 +94,12 @@ public class SculptureContentTests
         var model = SculptureTemplates.Model(index);
         var solids = model.Design.Solids;
         int sticks = 0, wrong = 0;
-        foreach (var mesh in model.Sticks)
+        foreach (var facing in model.Facings)
         {
-            var n = mesh.NormalSpan;
-            var t = mesh.TangentSpan;
-            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            for (var stick = 0; stick < facing.Count; stick++)
             {
-                var axis = n[first];
-                var outward = SculptureMeshWriter.Outward(axis, t[first].W);
-                var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
+                var outward = facing.Normal(stick);
+                var centre = facing.Centre(stick);
                 sticks++;
                 // Just below the stick is the figure; a little above it is not.
                 var under = centre - outward * (SculptureMeshWriter.BodyRadius + 0.05f);

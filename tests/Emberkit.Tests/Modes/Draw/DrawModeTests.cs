@@ -34,6 +34,19 @@ public class DrawModeTests
         throw new InvalidOperationException("no such cell");
     }
 
+    /// <summary>Paints every colour of the picture, a touch at every <paramref name="stride"/>-th cell each way.</summary>
+    private static void PaintEverywhere(MatchesGrid_Draw grid, int stride)
+    {
+        for (var y = 0; y < grid.PointsCountY; y += stride)
+        {
+            for (var x = 0; x < grid.PointsCountX; x += stride)
+            {
+                grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
+                grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
+            }
+        }
+    }
+
     private static Color32 AlbedoAt(MatchesGrid_Draw grid, int x, int y)
     {
         var p = grid.Offset2Position(x, y, false);
@@ -183,14 +196,7 @@ public class DrawModeTests
     {
         var (boot, _, _, grid) = Level();
         using var _ = boot;
-        for (var y = 0; y < grid.PointsCountY; y += 2)
-        {
-            for (var x = 0; x < grid.PointsCountX; x += 2)
-            {
-                grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
-                grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
-            }
-        }
+        PaintEverywhere(grid, stride: 2);
         var sticks = grid.PlacedSticks!;
         var middle = sticks[grid.PointsCountX / 2, grid.PointsCountY / 2] ?? sticks[grid.PointsCountX / 2 + 1, grid.PointsCountY / 2]!;
         grid.StartBurningFrom(middle.transform.Position);
@@ -214,14 +220,7 @@ public class DrawModeTests
     {
         var (boot, _, _, grid) = Level();
         using var _ = boot;
-        for (var y = 0; y < grid.PointsCountY; y += 3)
-        {
-            for (var x = 0; x < grid.PointsCountX; x += 3)
-            {
-                grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
-                grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
-            }
-        }
+        PaintEverywhere(grid, stride: 3);
         var corner = grid.PlacedSticks![0, 0]!;
         var farCorner = grid.PlacedSticks[grid.PointsCountX - 1, grid.PointsCountY - 1] ?? grid.PlacedSticks[grid.PointsCountX - 2, grid.PointsCountY - 2]!;
         grid.StartBurningFrom(corner.transform.Position);
