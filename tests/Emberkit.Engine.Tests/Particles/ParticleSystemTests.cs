@@ -3,6 +3,7 @@ using Emberkit.Engine;
 
 namespace Emberkit.Engine.Tests.Particles;
 
+[Collection(AllocationMeasuring.Name)]
 public class ParticleSystemTests
 {
     private static ParticleSystem Emitter(Action<ParticleSystem> configure, string name = "emitter", Transform? parent = null)

@@ -4,6 +4,7 @@ using Emberkit.Engine;
 namespace Emberkit.Engine.Tests.Physics;
 
 /// <summary>The moments of play that recur in the physics stage allocate nothing once each has happened before.</summary>
+[Collection(AllocationMeasuring.Name)]
 public class PhysicsAllocationTests
 {
     public static TheoryData<string> Moments => ["picked up and let go", "given back to its pool and lent again"];

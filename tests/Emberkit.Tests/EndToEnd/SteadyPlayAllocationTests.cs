@@ -9,6 +9,7 @@ namespace Emberkit.Tests.EndToEnd;
 /// Moments of play that recur, played by the bot through the mouse in the real game, allocate nothing once the level
 /// is under way: the frames are stepped one by one and only engine and game state is read between them.
 /// </summary>
+[Collection(AllocationMeasuring.Name)]
 public class SteadyPlayAllocationTests
 {
     public static TheoryData<string> Moments => ["knife strokes", "the fire spreading over a drawing"];

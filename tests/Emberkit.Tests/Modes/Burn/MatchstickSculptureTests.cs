@@ -1,10 +1,12 @@
 using System.Numerics;
 using Emberkit.Client;
 using Emberkit.Engine;
+using Emberkit.Tests.EndToEnd;
 
 namespace Emberkit.Tests.Modes.Burn;
 
 /// <summary>A sculpture's burning points, their growth, the flames on the fire front, the shader vectors, the light and the turn.</summary>
+[Collection(AllocationMeasuring.Name)]
 public class MatchstickSculptureTests
 {
     private static readonly Quaternion Placed = Rotations.Euler(-90f, 135f, 0f);
