@@ -25,47 +25,33 @@ public static class MatchstickMesh
     }
 
     /// <summary>
-    /// The stick as the impostor shader draws it, three triangles: one across the head's widest ring,
-    /// which the shader turns to face the camera and shades as the ball inside it, and a strip along the
-    /// body, which it turns about the stick's axis and shades as a round rod. Positions say where each
-    /// corner lies in the stick's space (a head corner by its offset, a body corner by its signs); texture coordinates are read as
-    /// by <see cref="Create"/>: x is 1 on the head and 0 on the body, y runs from the base to the tip.
+    /// The stick as the impostor shader draws it: one square of four corners around the head's centre, which the
+    /// shader turns to face the camera and stretches down over the part of the body the view shows, shading each pixel
+    /// as the ball, as the round rod below it, or not at all. A corner's position is its place on the square in the
+    /// stick's space (x and y one head radius either side of the axis, z the head's centre); its texture coordinates
+    /// hold what every corner needs to know of the stick: x the body's half width in head radii, y how far along the
+    /// stick the head's centre lies, as y runs in <see cref="Create"/>. The bounds hold the whole ball and the body
+    /// down to its base, all the shader can draw.
     /// </summary>
     public static Mesh CreateImpostor(string name, float length = PlaceableMatchstick.HEIGHT, float bodyWidth = 0.3f, float headRadius = 0.27f)
     {
         var headLength = MathF.Min(0.9f, length * 0.3f);
-        var bodyEnd = length - headLength * 0.7f;
         var headZ = length - headLength * 0.4f;
-        var half = bodyWidth * 0.5f;
-        var positions = new List<Vector3>(7);
-        var uv = new List<Vector2>(7);
-        var triangles = new List<int>(9);
-        AddImpostorHead(headRadius, -headZ, headZ / length);
-        AddImpostorQuad(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, -bodyEnd), 0f, 0f, bodyEnd / length);
-        // Only what the impostor shader reads: no normals, colours or tangents.
-        var mesh = new Mesh { Name = name, Vertices = [.. positions], Uv = [.. uv], Triangles = [.. triangles] };
-        mesh.RecalculateBounds();
-        return mesh;
-
-        // One triangle around the ball's disc: its corners lie twice the radius from the centre, so its sides touch the disc,
-        // and the shader reads the radius from that distance. A square would cost a triangle more for the same ball.
-        void AddImpostorHead(float radius, float z, float along)
+        var stick = new Vector2(bodyWidth * 0.5f / headRadius, headZ / length);
+        return new Mesh
         {
-            var a = positions.Count;
-            var side = MathF.Sqrt(3f) * radius;
-            positions.AddRange([new Vector3(-side, -radius, z), new Vector3(side, -radius, z), new Vector3(0f, 2f * radius, z)]);
-            uv.AddRange([new Vector2(1f, along), new Vector2(1f, along), new Vector2(1f, along)]);
-            triangles.AddRange([a, a + 1, a + 2]);
-        }
-
-        // Four corners from min to max (the second's y or z ending the span), wound to face the camera once the shader unfolds them.
-        void AddImpostorQuad(Vector3 min, Vector3 max, float part, float alongMin, float alongMax)
-        {
-            var a = positions.Count;
-            positions.AddRange([min, new Vector3(max.X, min.Y, min.Z), max, new Vector3(min.X, max.Y, max.Z)]);
-            uv.AddRange([new Vector2(part, alongMin), new Vector2(part, alongMin), new Vector2(part, alongMax), new Vector2(part, alongMax)]);
-            triangles.AddRange([a, a + 1, a + 2, a, a + 2, a + 3]);
-        }
+            Name = name,
+            // Wound counter-clockwise in the shader's frame (across, up, towards the camera), so the square faces the camera.
+            Vertices =
+            [
+                new(-headRadius, -headRadius, -headZ), new(headRadius, -headRadius, -headZ),
+                new(headRadius, headRadius, -headZ), new(-headRadius, headRadius, -headZ),
+            ],
+            // Only what the impostor shader reads: no normals, colours or tangents.
+            Uv = [stick, stick, stick, stick],
+            Triangles = [0, 1, 2, 0, 2, 3],
+            Bounds = Bounds.FromMinMax(new Vector3(-headRadius, -headRadius, -headZ - headRadius), new Vector3(headRadius, headRadius, 0f)),
+        };
     }
 
     private static void AddBody(StickBuilder builder, float half, float bodyEnd, float length, Color32 color)

@@ -146,151 +146,179 @@ public static class MatchstickShader
     private const string ImpostorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + """
         uniform float _ExposureCompensation;
 
-        // Across the shape (x, and y on the ball) in units of its radius; z is the wood grain's phase in turns.
-        out vec3 fragSurface;
-        // The lights seen in the shape's own frame (across, up, towards the camera), so a pixel's normal is its surface point.
-        flat out vec3 fragLightDirection;
+        // Where a pixel lies on the square, across and up the stick as the view shows it, in head radii from the head's
+        // centre: the ball is the unit disc, the rod the strip below the centre. Even across the screen, so the ball stays round.
+        noperspective out vec2 fragSpot;
+        // The main light seen in the square's frame (across, up, towards the camera), so a pixel's normal is its surface
+        // point; w is its part along the rod's middle normal, the rod's own z.
+        flat out vec4 fragLightDirection;
         #ifdef _ALLOW_BURNING
-        flat out vec3 fragPointDirection;
+        flat out vec4 fragPointDirection;
         flat out vec3 fragPointColor;
         #endif
         // Lighting tint and exposure are folded into the colours.
-        flat out vec3 fragAlbedo;
-        flat out vec3 fragEmission;
-        // x: the char front as a grain phase (far beyond every pixel on the ball, so none chars), y: grain depth, z: rim depth, w: ember glow.
-        flat out vec4 fragShape;
+        flat out vec3 fragHeadAlbedo;
+        flat out vec3 fragWoodAlbedo;
+        // x: head radii per rod half width; y, z: the wood grain's phase in turns, per radius up the square and at the head's centre.
+        flat out vec3 fragRod;
+        // The ball's window depth: one for the whole ball, as the square's own depth slopes with the rod.
+        flat out float fragBallDepth;
         #ifdef _ALLOW_BURNING
+        flat out vec3 fragHeadEmission;
         flat out vec3 fragCharredAlbedo;
+        // x, y: how far along the stick past the char front a point lies, per radius up the square and at the head's centre; z: ember glow.
+        flat out vec3 fragBurn;
         #endif
 
         const float GrainTurnsPerLength = 160.0 / 6.2831853;
+        // The steepest the square leans back with the rod (depth per unit up it), for sticks seen nearly end on.
+        const float MaxLean = 8.0;
 
         """ + StickBurnGlsl + """
         void main()
         {
+            // Every value here is one per stick but the corner's place: worked out once per corner, not per pixel.
             float burn = stickBurn();
-            bool isHead = vertexTexCoord.x > 0.5;
-            float along = vertexTexCoord.y;
+            vec2 corner = sign(vertexPosition.xy);
+            float headZ = -vertexPosition.z;
+            float alongHead = vertexTexCoord.y;
             float seed = fract(sin(dot(instanceTransform[3].xyz, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
             float scale = length(instanceTransform[2].xyz);
             vec3 axis = -instanceTransform[2].xyz / max(scale, 1e-6);
-            float front = charFront(burn);
             float headChar = smoothstep(0.05, 0.35, burn);
-            float bodyChar = smoothstep(-0.02, 0.02, along - front) * step(0.001, burn);
-            // A burnt stick ends up a little shorter, each its own way.
-            float shorten = mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
-            vec3 onAxis = (instanceTransform * vec4(0.0, 0.0, vertexPosition.z * shorten, 1.0)).xyz;
-            vec3 toCamera = normalize(cameraPosition - onAxis);
-            vec3 world;
-            vec3 right;
-            vec3 up;
-            vec3 facing;
+            // A burnt stick ends up a little shorter, each its own way, and its ball crumbles a little.
+            float rodLength = headZ * scale * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
+            vec3 centre = instanceTransform[3].xyz + axis * rodLength;
+            float crumble = mix(1.0, 0.8, headChar);
+            float radius = abs(vertexPosition.x) * scale * crumble;
+
+            vec3 toCamera = cameraPosition - centre;
+            float cameraDistance = length(toCamera);
+            vec3 view = toCamera / cameraDistance;
+            vec3 side = cross(axis, view);
+            float sine = length(side);
+            float cosine = dot(axis, view);
+            // Up is the axis as the view shows it; seen end on, the axis shows no way up and any will do.
+            vec3 hint = abs(view.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+            vec3 right = sine > 1e-4 ? side / sine : normalize(cross(hint, view));
+            vec3 up = cross(view, right);
+            vec3 rodFacing = view * sine - up * cosine;
+            // The rod as the view shows it, from the head's centre down to the base, measured on the plane through
+            // the centre that faces the camera, in head radii; the square reaches down to the base, or the ball's edge if that is lower.
+            float baseDepth = rodLength * cosine;
+            float reach = rodLength * sine * cameraDistance / max(cameraDistance + baseDepth, 1e-3);
+            float down = max(reach / max(radius, 1e-6), 1.0);
+            // Narrowed at its foot to the rod, its sides touching the ball: about a quarter fewer pixels than the full square,
+            // which stays where the sides would splay wider.
+            float foot = min(vertexTexCoord.x / crumble, 1.0);
+            float top = foot + (1.0 - foot * foot) / (foot * down + sqrt(max(down * down + foot * foot - 1.0, 0.0))) * (1.0 + down);
+            if (top + foot > 2.0)
+            {
+                foot = 1.0;
+                top = 1.0;
+            }
+            vec2 spot = corner.y > 0.0 ? vec2(corner.x * top, 1.0) : vec2(corner.x * foot, -down);
+            // The square leans back with the rod, so the rod lies as deep as it is; the ball's depth is set per pixel.
+            float lean = clamp(baseDepth / max(reach, 1e-6), 0.0, MaxLean);
+            float behind = -lean * spot.y * radius;
+            vec3 world = centre + (right * spot.x + up * spot.y) * (radius * (cameraDistance + behind) / cameraDistance) - view * behind;
+            // The ball lies half a radius nearer than its centre, whole in front of the rod and behind a plane over the heads' tips.
+            vec4 ballClip = viewProjection * vec4(centre + view * (0.5 * radius), 1.0);
+            fragBallDepth = 0.5 + 0.5 * ballClip.z / ballClip.w;
+            fragSpot = spot;
+
+            // How far along the stick a point of the rod lies, from how far up the square it is; seen end on, where the
+            // ball hides the rod, a bounded slope keeps the grain's phase finite.
+            float alongPerSpot = alongHead * radius / max(reach, 0.05 * radius + 1e-6);
             float grainOffset = seed * 40.0 / 6.2831853;
-            if (isHead)
-            {
-                vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
-                right = normalize(cross(hint, toCamera));
-                up = cross(toCamera, right);
-                facing = toCamera;
-                // The ball crumbles a little as it chars; its triangle is drawn half a radius nearer, in front of the body's end.
-                // The head's triangle has its corners two radii from the centre; the disc inside it is the ball.
-                float meshRadius = 0.5 * length(vertexPosition.xy);
-                vec2 corner = vertexPosition.xy / meshRadius;
-                float radius = meshRadius * scale * mix(1.0, 0.8, headChar);
-                world = onAxis + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
-                fragSurface = vec3(corner, 0.0);
-                fragShape = vec4(1e4, 0.0, 0.7, 0.0);
-            }
-            else
-            {
-                vec3 side = cross(axis, toCamera);
-                float sideLength = length(side);
-                right = sideLength > 1e-5 ? side / sideLength : normalize(instanceTransform[0].xyz);
-                up = axis;
-                facing = normalize(toCamera - axis * dot(toCamera, axis) + vec3(1e-6));
-                // Burnt wood shrinks.
-                vec2 corner = sign(vertexPosition.xy);
-                float halfWidth = abs(vertexPosition.x) * scale * mix(1.0, 0.72, bodyChar);
-                world = onAxis + right * corner.x * halfWidth;
-                fragSurface = vec3(corner.x, 0.0, along * GrainTurnsPerLength + grainOffset);
-                // The grain swings the wood between 0.9 and 1 of its colour; the albedo below carries the 0.9.
-                fragShape = vec4(front * GrainTurnsPerLength + grainOffset, 0.1 / 0.9, 0.0, 0.0);
-            }
+            fragRod = vec3(crumble / max(vertexTexCoord.x, 1e-6), alongPerSpot * GrainTurnsPerLength, alongHead * GrainTurnsPerLength + grainOffset);
 
             float exposure = exp2(_ExposureCompensation);
             vec3 tint = instance_LightingTint.rgb * exposure;
             vec3 head = instance_TipColor.rgb;
-            vec3 emission = vec3(0.0);
         #ifdef _ALLOW_BURNING
-            // Everything that is one value per stick is worked out here, once per corner, not per pixel.
             float flicker = 0.8 + 0.2 * sin(timeParams.x * 23.0 + seed * 61.0) * sin(timeParams.x * 7.0 + seed * 13.0);
             float burning = 1.0 - step(0.999, burn);
             float flare = smoothstep(0.0, 0.04, burn) * (1.0 - smoothstep(0.1, 0.4, burn));
             vec3 headAsh = mix(vec3(0.07, 0.06, 0.055), vec3(0.3, 0.29, 0.28) * (0.6 + 0.7 * seed), smoothstep(0.6, 1.0, burn));
             head = mix(head, headAsh, headChar);
-            if (isHead) emission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * exposure;
-            else fragShape.w = burning * flicker * step(0.001, burn) * exposure;
+            fragHeadEmission = (vec3(1.0, 0.62, 0.22) * 3.2 * flare + vec3(1.0, 0.25, 0.04) * 0.5 * headChar * burning * (1.0 - smoothstep(0.5, 0.9, burn))) * flicker * exposure;
+            fragBurn = vec3(alongPerSpot, alongHead - charFront(burn), burning * flicker * step(0.001, burn) * exposure);
             fragCharredAlbedo = vec3(0.045, 0.035, 0.03) * tint;
-        #endif
-            fragAlbedo = (isHead ? head : instance_StickColor.rgb * 0.9) * tint;
-            fragEmission = emission;
-            fragLightDirection = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(facing, lightDirection));
-        #ifdef _ALLOW_BURNING
             vec3 pointDirection;
-            emberkitPointLightsAsOne(onAxis, pointDirection, fragPointColor);
-            fragPointDirection = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(facing, pointDirection));
+            emberkitPointLightsAsOne(centre, pointDirection, fragPointColor);
+            fragPointDirection = vec4(dot(right, pointDirection), dot(up, pointDirection), dot(view, pointDirection), dot(rodFacing, pointDirection));
         #endif
+            fragHeadAlbedo = head * tint;
+            // The grain swings the wood between 0.9 and 1 of its colour; the albedo carries the 0.9.
+            fragWoodAlbedo = instance_StickColor.rgb * 0.9 * tint;
+            fragLightDirection = vec4(dot(right, lightDirection), dot(up, lightDirection), dot(view, lightDirection), dot(rodFacing, lightDirection));
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    // Lean per pixel, as thousands of sticks fill the board on a software rasteriser: no branches, nothing dearer
-    // than one square root, every per-stick product worked out per corner; only the ball's corners are discarded.
+    // Lean per pixel, as thousands of sticks fill the board on a software rasteriser: no branch but the discard,
+    // nothing dearer than one square root, every per-stick product worked out per corner.
     private const string ImpostorFragment = ShaderPreamble.Fragment + """
-        in vec3 fragSurface;
-        flat in vec3 fragLightDirection;
+        noperspective in vec2 fragSpot;
+        flat in vec4 fragLightDirection;
         #ifdef _ALLOW_BURNING
-        flat in vec3 fragPointDirection;
+        flat in vec4 fragPointDirection;
         flat in vec3 fragPointColor;
         #endif
-        flat in vec3 fragAlbedo;
-        flat in vec3 fragEmission;
-        flat in vec4 fragShape;
+        flat in vec3 fragHeadAlbedo;
+        flat in vec3 fragWoodAlbedo;
+        flat in vec3 fragRod;
+        flat in float fragBallDepth;
         #ifdef _ALLOW_BURNING
+        flat in vec3 fragHeadEmission;
         flat in vec3 fragCharredAlbedo;
-
-        const float LengthPerGrainTurn = 6.2831853 / 160.0;
+        flat in vec3 fragBurn;
         #endif
 
         void main()
         {
-            // A rod's surface point never leaves the unit disc (its y is 0), a ball's corners do.
-            float d2 = dot(fragSurface.xy, fragSurface.xy);
-            if (d2 > 1.0) discard;
-            vec3 n = vec3(fragSurface.xy, sqrt(1.0 - d2));
-            vec3 light = ambientColor + lightColor * max(dot(n, fragLightDirection), 0.0);
+            vec2 spot = fragSpot;
+            float d2 = dot(spot, spot);
+            // Across the rod, from -1 to 1.
+            float across = spot.x * fragRod.x;
         #ifdef _ALLOW_BURNING
-            light += fragPointColor * max(dot(n, fragPointDirection), 0.0);
+            // Charred above the front, the charred wood thinner.
+            float d = spot.y * fragBurn.x + fragBurn.y;
+            float charred = smoothstep(-0.015, 0.015, d);
+            across *= 1.0 + (1.0 / 0.72 - 1.0) * charred;
+        #endif
+            // Neither on the ball nor on the rod, which runs from the ball's centre down to the square's lower edge.
+            if (d2 > 1.0 && (abs(across) > 1.0 || spot.y > 0.0)) discard;
+            float ball = step(d2, 1.0);
+            gl_FragDepth = mix(gl_FragCoord.z, fragBallDepth, ball);
+            // The surface point of the ball, or across the rod, whose normal has no part along its axis; the light's z
+            // is taken along the ball's or the rod's facing.
+            vec2 surface = mix(vec2(across, 0.0), spot, ball);
+            vec3 n = vec3(surface, sqrt(1.0 - dot(surface, surface)));
+            vec3 light = ambientColor + lightColor * max(dot(n, vec3(fragLightDirection.xy, mix(fragLightDirection.w, fragLightDirection.z, ball))), 0.0);
+        #ifdef _ALLOW_BURNING
+            light += fragPointColor * max(dot(n, vec3(fragPointDirection.xy, mix(fragPointDirection.w, fragPointDirection.z, ball))), 0.0);
         #endif
             // A faint grain along the wood: a parabolic wave, as round as a sine at this depth.
-            float wave = fract(fragSurface.z) * 2.0 - 1.0;
-            vec3 albedo = fragAlbedo * (1.0 + fragShape.y * 4.0 * wave * (abs(wave) - 1.0));
-            vec3 emission = fragEmission;
+            float wave = fract(spot.y * fragRod.y + fragRod.z) * 2.0 - 1.0;
+            vec3 wood = fragWoodAlbedo * (1.0 + (0.4 / 0.9) * wave * (abs(wave) - 1.0));
         #ifdef _ALLOW_BURNING
-            // Charred above the front, with an ember glow at it whose bell falls like a Gaussian's.
-            float d = (fragSurface.z - fragShape.x) * LengthPerGrainTurn;
-            float charred = smoothstep(-0.015, 0.015, d);
+            // An ember glow at the front whose bell falls like a Gaussian's.
             float ember = max(1.0 - d * d * (1.0 / 0.0072), 0.0);
             ember *= ember;
             ember *= ember;
             ember *= ember;
-            albedo = mix(albedo, fragCharredAlbedo, charred);
-            emission += (vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragShape.w;
+            wood = mix(wood, fragCharredAlbedo, charred);
+            vec3 emission = mix((vec3(1.0, 0.33, 0.05) * 2.6 * ember + vec3(0.7, 0.12, 0.02) * 0.35 * charred) * fragBurn.z, fragHeadEmission, ball);
+        #else
+            vec3 emission = vec3(0.0);
         #endif
+            vec3 albedo = mix(wood, fragHeadAlbedo, ball);
             // The ball's edge sinks into the shadow between heads over about a pixel and a half, smooth without multisampling.
             float width = fwidth(d2) * 1.5 + 0.06;
             float edge = clamp((d2 - 1.0) / width + 1.0, 0.0, 1.0);
-            float rim = 1.0 - fragShape.z * edge * edge * (3.0 - 2.0 * edge);
+            float rim = 1.0 - 0.7 * ball * edge * edge * (3.0 - 2.0 * edge);
             finalColor = vec4((albedo * light + emission) * rim, 1.0);
         }
         """;
@@ -313,7 +341,7 @@ public static class MatchstickShader
     /// <summary>
     /// The impostor program for <see cref="MatchstickMesh.CreateImpostor"/>: the same stick values and burn
     /// as <see cref="Source"/>, on sticks that stand facing the camera (the drawing board), where a ball
-    /// and a rod shaded per pixel look rounder than the full model at a sixth of its triangles.
+    /// and a rod shaded per pixel on one square look rounder than the full model at a thirteenth of its triangles.
     /// </summary>
     public static ShaderSource ImpostorSource { get; } = Source with
     {

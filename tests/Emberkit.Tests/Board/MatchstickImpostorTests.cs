@@ -6,7 +6,7 @@ using Emberkit.Engine;
 
 namespace Emberkit.Tests.Board;
 
-/// <summary>The drawing board's stick as the impostor shader draws it: a triangle around the head's ball and a strip for the body.</summary>
+/// <summary>The drawing board's stick as the impostor shader draws it: one square around the head, which the shader stretches over the ball and the rod.</summary>
 public class MatchstickImpostorTests
 {
     private const float Length = PlaceableMatchstick.HEIGHT;
@@ -14,73 +14,64 @@ public class MatchstickImpostorTests
     private const float HeadRadius = 0.42f;
 
     [Fact]
-    public void The_impostor_is_a_triangle_and_a_quad_that_carry_only_positions_and_texture_coordinates()
+    public void The_impostor_is_one_quad_that_carries_only_positions_and_texture_coordinates()
     {
         var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
 
-        Assert.Equal(7, mesh.VertexCount);
-        Assert.Equal(3, mesh.TriangleSpan.Length / 3);
-        Assert.Equal(7, mesh.UvSpan.Length);
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Equal(2, mesh.TriangleSpan.Length / 3);
+        Assert.Equal(4, mesh.UvSpan.Length);
         Assert.True(mesh.NormalSpan.IsEmpty && mesh.ColorSpan.IsEmpty && mesh.TangentSpan.IsEmpty, "the shader reads neither normals, colours nor tangents");
-        // The box covers the stick from its base to the head's widest ring, and the head's triangle, for the view test.
+        // The box covers the stick from its base to beyond the ball, all the shader draws, for the view test.
+        var centreZ = mesh.VertexSpan[0].Z;
         Assert.Equal(0f, mesh.Bounds.Max.Z, 4);
         Assert.True(mesh.Bounds.Min.Z < -Length * 0.9f);
-        Assert.True(mesh.Bounds.Max.X >= HeadRadius && mesh.Bounds.Max.Y >= HeadRadius && mesh.Bounds.Min.Y <= -HeadRadius, "the box holds the ball");
+        Assert.True(mesh.Bounds.Min.Z <= centreZ - HeadRadius + 1e-4f, "the box holds the ball's far side");
+        Assert.True(mesh.Bounds.Max.X >= HeadRadius && mesh.Bounds.Min.X <= -HeadRadius, "the box holds the ball across");
+        Assert.True(mesh.Bounds.Max.Y >= HeadRadius && mesh.Bounds.Min.Y <= -HeadRadius, "the box holds the ball");
     }
 
-    [Fact]
-    public void Each_corner_says_by_its_signs_and_texture_coordinates_where_it_lies()
+    [Theory]
+    [InlineData(PlaceableMatchstick.HEIGHT, 0.26f, 0.42f)]
+    [InlineData(PlaceableMatchstick.HEIGHT, 0.3f, 0.27f)]
+    [InlineData(2f, 0.1f, 0.2f)]
+    public void Each_corner_says_by_its_place_and_texture_coordinates_where_the_head_lies_and_how_wide_the_rod_is(float length, float bodyWidth, float headRadius)
     {
-        var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
+        var mesh = MatchstickMesh.CreateImpostor("stick", length, bodyWidth, headRadius);
         var v = mesh.VertexSpan.ToArray();
         var uv = mesh.UvSpan.ToArray();
-        var head = Enumerable.Range(0, 7).Where(i => uv[i].X == 1f).ToArray();
-        var body = Enumerable.Range(0, 7).Where(i => uv[i].X == 0f).ToArray();
-        Assert.Equal(3, head.Length);
-        Assert.Equal(4, body.Length);
 
-        // The head's three corners: two radii from the axis, on one ring across the stick, their sides touching the
-        // ball's disc (each side's midpoint one radius from the axis), so the disc lies whole inside the triangle.
-        Assert.All(head, i => Assert.Equal(2f * HeadRadius, new Vector2(v[i].X, v[i].Y).Length(), 4));
-        Assert.Single(head.Select(i => v[i].Z).Distinct());
-        for (var k = 0; k < 3; k++)
-        {
-            var a = new Vector2(v[head[k]].X, v[head[k]].Y);
-            var b = new Vector2(v[head[(k + 1) % 3]].X, v[head[(k + 1) % 3]].Y);
-            Assert.Equal(HeadRadius, ((a + b) / 2f).Length(), 4);
-        }
-        // The body's: both sides of the axis, at the base and where the head swallows the wood.
-        Assert.All(body, i => Assert.Equal(BodyWidth / 2f, MathF.Abs(v[i].X), 4));
-        Assert.All(body, i => Assert.Equal(0f, v[i].Y));
-        Assert.Equal(4, body.Select(i => (MathF.Sign(v[i].X), v[i].Z)).Distinct().Count());
-        Assert.True(body.Max(i => -v[i].Z) > head.Min(i => -v[i].Z) - 1f, "the body ends inside the head");
-        // y of the texture coordinate is how far along the stick a corner lies.
-        for (var i = 0; i < 7; i++) Assert.Equal(-v[i].Z / Length, uv[i].Y, 4);
+        // The corners of a square one head radius either side of the axis, one in each quarter.
+        Assert.All(v, p => Assert.Equal(headRadius, MathF.Abs(p.X), 4));
+        Assert.All(v, p => Assert.Equal(headRadius, MathF.Abs(p.Y), 4));
+        Assert.Equal(4, v.Select(p => (MathF.Sign(p.X), MathF.Sign(p.Y))).Distinct().Count());
+        // All at the head's centre, inside the head near the tip.
+        Assert.Single(v.Select(p => p.Z).Distinct());
+        Assert.InRange(-v[0].Z, length * 0.85f, length - headRadius * 0.5f);
+        // Every corner knows the stick: the rod's half width in head radii, and how far along the stick the centre lies.
+        Assert.All(uv, t => Assert.Equal(bodyWidth * 0.5f / headRadius, t.X, 4));
+        Assert.All(uv, t => Assert.Equal(-v[0].Z / length, t.Y, 4));
     }
 
     [Fact]
-    public void Head_and_body_wind_alike_in_the_frame_the_shader_unfolds_them_into()
+    public void The_quad_s_triangles_wind_alike_and_cover_the_square_once()
     {
         var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
         var v = mesh.VertexSpan;
-        var uv = mesh.UvSpan;
         var t = mesh.TriangleSpan;
-        // The shader lays a head corner at its own (x, y) and a body corner at (sign x, along): one winding must serve both.
+        // The shader lays each corner out by its signs across and up, facing the camera: one winding must serve both triangles.
         var windings = new List<float>();
+        var area = 0f;
         for (var i = 0; i < t.Length; i += 3)
         {
-            var p = new Vector2[3];
-            for (var k = 0; k < 3; k++)
-            {
-                var c = t[i + k];
-                p[k] = uv[c].X == 1f ? new Vector2(v[c].X, v[c].Y) : new Vector2(MathF.Sign(v[c].X), uv[c].Y);
-            }
-            var e1 = p[1] - p[0];
-            var e2 = p[2] - p[0];
-            windings.Add(MathF.Sign(e1.X * e2.Y - e1.Y * e2.X));
+            Vector2 a = new(v[t[i]].X, v[t[i]].Y), b = new(v[t[i + 1]].X, v[t[i + 1]].Y), c = new(v[t[i + 2]].X, v[t[i + 2]].Y);
+            var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            windings.Add(MathF.Sign(cross));
+            area += MathF.Abs(cross) / 2f;
         }
-        Assert.DoesNotContain(0f, windings);
-        Assert.Single(windings.Distinct());
+        Assert.Equal([1f, 1f], windings);
+        Assert.Equal(4f * HeadRadius * HeadRadius, area, 4);
+        Assert.Equal(4, t.ToArray().Distinct().Count());
     }
 
     [Fact]
@@ -125,7 +116,7 @@ public class MatchstickImpostorTests
         var sliceable = SliceModeContent.BuildSliceableMatchstick().matchstickRenderer!;
 
         Assert.Equal(MatchstickShader.ImpostorName, placeable.SharedMaterial!.Shader.Name);
-        Assert.Equal(3, placeable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
+        Assert.Equal(2, placeable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
         Assert.Equal(MatchstickShader.Name, sliceable.SharedMaterial!.Shader.Name);
         Assert.Equal(26, sliceable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
     }
