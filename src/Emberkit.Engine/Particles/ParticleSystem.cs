@@ -69,6 +69,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Live particles now.</summary>
     public int ParticleCount => count;
 
+    /// <summary>How many particles the emitter's storage holds without growing.</summary>
+    public int Capacity => particles.Length;
+
     public bool IsPlaying => isPlaying;
 
     public bool IsEmitting => isEmitting;
@@ -178,7 +181,16 @@ public sealed class ParticleSystem : Component
     protected override void Awake()
     {
         base.Awake();
-        // When the emitter is made (with its level, or with a pooled clone) rather than at its first particle, in the thick of play.
+        // When the emitter is made with its level rather than at its first particle, in the thick of play.
+        Prepare();
+    }
+
+    /// <summary>
+    /// Takes the storage for the emitter's capacity and readies its drawing now, as waking does: for an emitter
+    /// made asleep, such as a pooled clone's, whose first use would otherwise do it in the thick of play.
+    /// </summary>
+    public void Prepare()
+    {
         if (maxParticles > 0) EnsureCapacity(maxParticles);
         Graphics.Prepare(this);
     }

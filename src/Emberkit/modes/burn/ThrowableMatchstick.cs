@@ -26,6 +26,17 @@ public class ThrowableMatchstick : Matchstick
         set => transform.Position = value;
     }
 
+    /// <summary>The pool's clone, its flame's storage taken as the pool grows rather than at the match's first throw.</summary>
+    public override IPoolableObject CreateClone(Transform? parent)
+    {
+        var clone = (ThrowableMatchstick)base.CreateClone(parent);
+        if (EngineObject.IsLive(clone.flame))
+        {
+            foreach (var emitter in clone.flame.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) emitter.Prepare();
+        }
+        return clone;
+    }
+
     protected override void Awake()
     {
         base.Awake();

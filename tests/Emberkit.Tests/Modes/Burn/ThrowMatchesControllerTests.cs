@@ -112,6 +112,21 @@ public class ThrowMatchesControllerTests
     }
 
     [Fact]
+    public void A_match_the_pool_makes_has_its_flame_s_storage_before_it_first_wakes()
+    {
+        using var level = new BurnLevelFixture();
+        var pool = ManagersHandler.Get<MatchsticksPoolManager>()!;
+        var template = pool.templates.OfType<ThrowableMatchstick>().Single();
+
+        var clone = (ThrowableMatchstick)template.CreateClone(null);
+
+        Assert.False(clone.SceneObject.ActiveInHierarchy, "the clone woke as it was made");
+        var emitters = clone.flame!.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        Assert.NotEmpty(emitters);
+        Assert.All(emitters, e => Assert.Equal(e.maxParticles, e.Capacity));
+    }
+
+    [Fact]
     public void A_cancelled_touch_keeps_the_match_in_hand_and_the_next_touch_takes_it_where_it_starts()
     {
         using var level = new BurnLevelFixture();
