@@ -182,14 +182,20 @@ public sealed class ParticleSystem : Component
     {
         base.Awake();
         // When the emitter is made with its level rather than at its first particle, in the thick of play.
-        Prepare();
+        PrepareSelf();
     }
 
     /// <summary>
-    /// Takes the storage for the emitter's capacity and readies its drawing now, as waking does: for an emitter
-    /// made asleep, such as a pooled clone's, whose first use would otherwise do it in the thick of play.
+    /// Takes the storage for the emitter's capacity (and, with children, every emitter's below, asleep or not) and
+    /// readies its drawing now, as waking does: for an emitter made asleep, such as a pooled clone's, whose first
+    /// use would otherwise do it in the thick of play.
     /// </summary>
-    public void Prepare()
+    public void Prepare(bool withChildren = true)
+    {
+        foreach (var system in Family(withChildren)) system.PrepareSelf();
+    }
+
+    private void PrepareSelf()
     {
         if (maxParticles > 0) EnsureCapacity(maxParticles);
         Graphics.Prepare(this);

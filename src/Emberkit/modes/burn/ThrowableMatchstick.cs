@@ -30,10 +30,7 @@ public class ThrowableMatchstick : Matchstick
     public override IPoolableObject CreateClone(Transform? parent)
     {
         var clone = (ThrowableMatchstick)base.CreateClone(parent);
-        if (EngineObject.IsLive(clone.flame))
-        {
-            foreach (var emitter in clone.flame.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) emitter.Prepare();
-        }
+        if (EngineObject.IsLive(clone.flame)) clone.flame.Prepare(withChildren: true);
         return clone;
     }
 

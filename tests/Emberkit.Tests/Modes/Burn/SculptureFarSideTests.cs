@@ -142,9 +142,7 @@ public class SculptureFarSideTests
     public void The_meshes_follow_the_main_camera_round_the_figure_and_draw_every_stick_without_one()
     {
         var host = GameTestHost.Create();
-        var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>();
-        cameraObject.Transform.Position = BurnModeContent.CameraPosition;
+        var cameraObject = MainCameraAtTheBurnView();
         var sculpture = SceneObject.Instantiate(SculptureTemplates.CreateAll()[0], Vector3.Zero, Placed);
         var farSide = sculpture.GetComponent<SculptureFarSide>()!;
         var mesh = farSide.filters[0].SharedMesh!;
@@ -178,9 +176,7 @@ public class SculptureFarSideTests
     public void Switched_off_or_gone_the_sculpture_leaves_its_template_drawing_every_stick()
     {
         var host = GameTestHost.Create();
-        var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>();
-        cameraObject.Transform.Position = BurnModeContent.CameraPosition;
+        var cameraObject = MainCameraAtTheBurnView();
         var template = SculptureTemplates.CreateAll()[0];
         var mesh = template.GetComponent<SculptureFarSide>()!.filters[0].SharedMesh!;
         var every = mesh.Triangles;
@@ -224,5 +220,14 @@ public class SculptureFarSideTests
     {
         var position = sculpture.transform.InverseTransformPoint(camera.Transform.Position);
         return [.. Enumerable.Range(0, facing.Runs).Select(run => facing.SeenFrom(run, position))];
+    }
+
+    /// <summary>The main camera where the burn level's rig puts it.</summary>
+    private static SceneObject MainCameraAtTheBurnView()
+    {
+        var cameraObject = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = BurnModeContent.CameraPosition;
+        return cameraObject;
     }
 }
