@@ -52,4 +52,34 @@ public class PhysicsAllocationTests
         Assert.True(Engine.Physics.Raycast(new Ray(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY), out var hit));
         Assert.Same(stick.GetComponent<BoxCollider>(), hit.Collider);
     }
+
+    [Fact]
+    public void A_body_made_ahead_while_switched_off_comes_into_play_and_flies_allocating_nothing()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        Bodies.Floor();
+        host.Step(30);
+        // As a pool makes a clone: made in the scene, prepared, switched off until it is lent.
+        var stick = Bodies.Box("Stick", new Vector3(0f, 3f, 0f), new Vector3(0.2f, 0.2f, 3f));
+        stick.Prepare();
+        stick.SceneObject.SetActive(false);
+        host.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stick.Transform.SetPositionAndRotation(new Vector3(0f, 4f, 0f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f));
+        stick.SceneObject.SetActive(true);
+        stick.Velocity = new Vector3(2f, 0f, 0f);
+        host.Step(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(stick.Transform.Position.Y < 3.5f, "the stick does not fall");
+        // Simulated as a body made in play would be: it lands on the floor and answers queries with its shapes.
+        host.Step(90);
+        var at = stick.Transform.Position;
+        Assert.InRange(at.Y, 0f, 0.5f);
+        Assert.True(at.X > 1f, $"the velocity given on coming into play was lost: the stick is at {at}");
+        Assert.True(Engine.Physics.Raycast(new Ray(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Same(stick.GetComponent<BoxCollider>(), hit.Collider);
+    }
 }
