@@ -126,6 +126,8 @@ public abstract class Component : EngineObject
     public SteppedRoutine CreateRoutine(IEnumerator<RoutineWait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        // The component's list of routines is made with the routine, not at its first start.
+        routines ??= new List<SteppedRoutine>(2);
         return new SteppedRoutine(this, body, running: false);
     }
 
