@@ -97,7 +97,12 @@ public class SortMatches : GameMode<PickMatchesController>
         }
     }
 
-    protected override void OnStartLevel() => InitBoxes(true);
+    protected override void OnStartLevel()
+    {
+        // The mode's own props go to the device as the level starts, as its boxes do when they are made.
+        Graphics.PrepareAll(SceneObject);
+        InitBoxes(true);
+    }
 
     protected override void OnResetLevel() => InitBoxes(false);
 
@@ -140,6 +145,7 @@ public class SortMatches : GameMode<PickMatchesController>
                 var box = SceneObject.Instantiate(matchboxTemplate, BoxPosition(i, colors.Count, baseDirection), matchboxTemplate.transform.Rotation);
                 box.Init(colors[i], colors);
                 boxes.Add(box);
+                Graphics.PrepareAll(box.SceneObject);
             }
         }
         SharedRandom.State = saved;
