@@ -82,4 +82,30 @@ public class PhysicsAllocationTests
         Assert.True(Engine.Physics.Raycast(new Ray(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY), out var hit));
         Assert.Same(stick.GetComponent<BoxCollider>(), hit.Collider);
     }
+
+    [Fact]
+    public void A_stick_made_new_after_another_was_destroyed_lands_and_settles_allocating_nothing_once_it_is_simulated()
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        Bodies.Floor();
+        Bodies.Box("Neighbour", new Vector3(0f, 0.25f, 1.5f), new Vector3(3f, 0.5f, 1f));
+        // A level's sticks, laid out, landed and destroyed with the level.
+        var earlier = Bodies.Box("Earlier", new Vector3(0f, 2f, 0f), new Vector3(0.2f, 0.2f, 3f));
+        host.Step(120);
+        EngineObject.Destroy(earlier.SceneObject);
+        host.Step(2);
+
+        // The next level's stick, made new: the step that takes it into the simulation is its level's start.
+        var stick = Bodies.Box("Stick", new Vector3(0.2f, 2f, 0.3f), new Vector3(0.2f, 0.2f, 3f));
+        stick.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
+        host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // It landed across the floor and the neighbour, touching both.
+        Assert.InRange(stick.Transform.Position.Y, 0f, 0.8f);
+        Assert.True(PhysicsScene.Of(host.World).TouchingPairCount >= 2, $"{PhysicsScene.Of(host.World).TouchingPairCount} pairs touch");
+    }
 }
