@@ -39,4 +39,23 @@ public class LevelPreparationTests
         Assert.True(device.PreparedRendererCount >= renderers.Count + modeRenderers.Count,
             $"{device.PreparedRendererCount} renderers readied for a level of {renderers.Count} and a mode of {modeRenderers.Count}");
     }
+
+    [Fact]
+    public void A_sort_level_cleared_for_the_next_mode_leaves_the_drawing_at_once_not_at_the_end_of_the_frame()
+    {
+        using var boot = new GameBoot();
+        new PlayerPrefsManager { Wins = 2 }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        var game = boot.RunUntilPlaying();
+        var sort = Assert.IsType<SortMatches>(game.GameModeInstance);
+        var renderers = new List<Renderer>();
+        foreach (var box in sort.boxes) box.SceneObject.GetComponentsInChildren(renderers);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Contains(r, boot.Host.World.Graphics.Renderers));
+
+        // The next mode's first frame is drawn before the end-of-frame destruction: the old sticks would be drawn with its keywords.
+        game.ResetLevel();
+        game.StartGame(GameModeBase.Mode.Burn3dObject);
+        Assert.All(renderers, r => Assert.DoesNotContain(r, boot.Host.World.Graphics.Renderers));
+    }
 }

@@ -121,7 +121,10 @@ public class SortMatches : GameMode<PickMatchesController>
     {
         foreach (var box in boxes)
         {
-            if (EngineObject.IsLive(box)) EngineObject.Destroy(box.SceneObject);
+            if (!EngineObject.IsLive(box)) continue;
+            // Switched off at once: the frame that ends the level, or starts the next mode's, no longer draws them.
+            box.SceneObject.SetActive(false);
+            EngineObject.Destroy(box.SceneObject);
         }
         colors.Clear();
         boxes.Clear();
