@@ -13,4 +13,6 @@ internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : 
     public void Prepare(Material material, string? globalKeyword = null) => renderer.Prepare(world, material, globalKeyword);
 
     public void Prepare(ParticleSystem system) => renderer.Prepare(world, system);
+
+    public void Prepare(Renderer toPrepare) => renderer.Prepare(world, toPrepare);
 }

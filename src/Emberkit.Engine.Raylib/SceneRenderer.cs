@@ -247,6 +247,18 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
     }
 
+    /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state, ahead of its first drawing.</summary>
+    public void Prepare(World world, Renderer renderer)
+    {
+        if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
+        GpuMesh.For(mesh);
+        MaterialState.For(material, material.Shader, world.Graphics);
+        foreach (var (_, texture) in material.Parameters.Textures)
+        {
+            if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
+        }
+    }
+
     /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>
     private InstanceBatch Find(BatchKey key, int instances = 0)
     {

@@ -113,16 +113,44 @@ public abstract class Component : EngineObject
     public SteppedRoutine StartRoutine(IEnumerator<RoutineWait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new SteppedRoutine(this, body);
+        var routine = new SteppedRoutine(this, body, running: true);
+        Launch(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Makes a routine on this component without starting it: <see cref="RestartRoutine"/> starts it, and starts it over
+    /// as often as wanted, with nothing new made. Its body's reset must take it back to its beginning (a hand-written
+    /// enumerator: those the compiler makes from iterator methods cannot be reset).
+    /// </summary>
+    public SteppedRoutine CreateRoutine(IEnumerator<RoutineWait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        // The component's list of routines is made with the routine, not at its first start.
+        routines ??= new List<SteppedRoutine>(2);
+        return new SteppedRoutine(this, body, running: false);
+    }
+
+    /// <summary>Stops a routine of this component made by <see cref="CreateRoutine"/> if it runs, and starts it from the beginning; its first step runs now.</summary>
+    public void RestartRoutine(SteppedRoutine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (routine.Owner != this) throw new ArgumentException($"The routine belongs to {routine.Owner.Name}, not to {Name}", nameof(routine));
+        routine.Stop();
+        routine.Rewind();
+        Launch(routine);
+    }
+
+    private void Launch(SteppedRoutine routine)
+    {
         if (IsDestroyed || Stage == ComponentStage.Destroyed || !SceneObject.ActiveInHierarchy)
         {
             Log.Error($"Routine could not be started because {Name} is {(IsDestroyed ? "destroyed" : "inactive")}", this);
             routine.Finish();
-            return routine;
+            return;
         }
         (routines ??= new List<SteppedRoutine>(2)).Add(routine);
         World.Current.Routines.Start(routine);
-        return routine;
     }
 
     public void StopRoutine(SteppedRoutine? routine)

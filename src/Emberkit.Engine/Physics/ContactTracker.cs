@@ -25,6 +25,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private readonly Dictionary<long, ContactPoint> touching = [];
     private readonly Dictionary<long, int> missingSteps = [];
     private readonly List<long> scratch = [];
+    private int reserved;
 
     /// <summary>Pairs that began touching in the last step, in the order they were found.</summary>
     public List<ContactPoint> Began { get; } = [];
@@ -73,6 +74,21 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         foreach (var key in scratch) Remove(key);
         seen.Clear();
         seenOrder.Clear();
+    }
+
+    /// <summary>Takes room for this many pairs touching at once, so that piling up to them in play grows no record.</summary>
+    public void Reserve(int pairs)
+    {
+        // Bodies come one at a time as a level is laid out: the room doubles rather than growing by a few each time.
+        if (pairs <= reserved) return;
+        reserved = Math.Max(pairs, reserved * 2);
+        pairs = reserved;
+        seen.EnsureCapacity(pairs);
+        seenOrder.EnsureCapacity(pairs);
+        touching.EnsureCapacity(pairs);
+        missingSteps.EnsureCapacity(pairs);
+        scratch.EnsureCapacity(pairs);
+        Began.EnsureCapacity(pairs);
     }
 
     /// <summary>Forgets every pair a collider takes part in, so touching again counts as a new entry.</summary>

@@ -87,9 +87,9 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Puts the body into the library's world at the transform's pose, at rest.</summary>
-    public void Create(Jitter2.World world)
+    public void Create()
     {
-        var body = world.CreateRigidBody();
+        var body = scene.RentNative();
         body.Tag = this;
         Native = body;
         IsParked = false;
@@ -100,11 +100,11 @@ internal sealed class PhysicsBody
         ShapesDirty = true;
     }
 
-    /// <summary>Takes the body out of the library's world.</summary>
-    public void Remove(Jitter2.World world)
+    /// <summary>Takes the body out of the simulation; its library body goes back to the scene's spares.</summary>
+    public void Remove()
     {
         if (Native is null) return;
-        world.Remove(Native);
+        scene.ReturnNative(Native);
         Native = null;
         foreach (var collider in Colliders) collider.Shapes.Clear();
     }
@@ -129,13 +129,13 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Back in play as a body just made would be: at the transform's pose, at rest, its shapes to be built.</summary>
-    public void Revive(Jitter2.World world)
+    public void Revive()
     {
         IsRetired = false;
         ReportedOutside = false;
         if (Native is null)
         {
-            Create(world);
+            Create();
             return;
         }
         LastPosition = Transform.Position;
@@ -146,9 +146,9 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Leaves the simulation until reset; its colliders no longer collide or answer queries.</summary>
-    public void Park(Jitter2.World world)
+    public void Park()
     {
-        Remove(world);
+        Remove();
         IsParked = true;
     }
 
@@ -185,7 +185,7 @@ internal sealed class PhysicsBody
     /// Takes every shape off the library body, one at a time: the library's remove-all builds a set of the shape ids on
     /// every call, and a stick picked up and let go, or a pooled body retired, comes through here each time.
     /// </summary>
-    private static void RemoveShapes(JitterBody native)
+    public static void RemoveShapes(JitterBody native)
     {
         for (var i = native.Shapes.Count - 1; i >= 0; i--) native.RemoveShape(native.Shapes[i], MassInertiaUpdateMode.Preserve);
     }

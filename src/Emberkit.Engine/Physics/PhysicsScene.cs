@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
 namespace Emberkit.Engine;
@@ -17,6 +18,9 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
     // Float frame times summed up drift below the step; this keeps a 1/60 s frame at one 1/60 s step.
     private const double StepTolerance = 1e-6;
 
+    // Room taken in the contact records for each body that may be in play: a stick lying in a heap touches a few others.
+    private const int PairsPerBody = 4;
+
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Rigidbody> changedRigidbodies = [];
     private readonly List<Collider> changedColliders = [];
@@ -24,12 +28,16 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
     private readonly List<PhysicsBody> leavers = [];
     private readonly List<Collider> foundColliders = [];
     private readonly ContactTracker contacts = new();
+    // Library bodies out of use, without shapes, static: a new body takes one, with the records it grew while in play.
+    private readonly Stack<JitterBody> spareBodies = new();
     private readonly Action<Component> deliverCollision;
     private readonly Action<Component> deliverTrigger;
     private Collision deliveredCollision;
     private Collider? deliveredOther;
     private double accumulator;
     private float fixedDeltaTime = 1f / 60f;
+    // Simulated bodies made and not yet removed, in play or kept aside for pooled objects: all may be in play at once.
+    private int madeBodies;
 
     public PhysicsScene()
     {
@@ -38,6 +46,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
             BroadPhaseFilter = Layers,
             NarrowPhaseFilter = contacts,
         };
+        foreach (var body in JitterWarmUp.Run(Native)) ReturnNative(body);
         Queries = new PhysicsQueries(this);
         deliverCollision = c => c.RunOnCollisionEnter(deliveredCollision);
         deliverTrigger = c => c.RunOnTriggerEnter(deliveredOther!);
@@ -156,7 +165,8 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
         {
             if (rigidbody.IsDestroyed && rigidbody.RetiredBody is { } retired)
             {
-                retired.Remove(Native);
+                retired.Remove();
+                madeBodies--;
                 rigidbody.RetiredBody = null;
             }
             return;
@@ -169,9 +179,10 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
             if (body is null)
             {
                 body = new PhysicsBody(this, rigidbody, null);
-                body.Create(Native);
+                body.Create();
+                Made();
             }
-            else body.Revive(Native);
+            else body.Revive();
             rigidbody.Body = body;
             bodies.Add(body);
             var (linear, angular) = rigidbody.TakePendingVelocities();
@@ -212,9 +223,10 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
                 else
                 {
                     target = new PhysicsBody(this, null, collider);
-                    target.Create(Native);
+                    target.Create();
                     target.ApplySettings();
                     bodies.Add(target);
+                    Made();
                 }
             }
         }
@@ -232,6 +244,45 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
             target?.Colliders.Add(collider);
         }
         if (target is not null) Reshape(target);
+    }
+
+    /// <summary>
+    /// Makes a rigid body's library body and builds its colliders' shapes into it, as its first time in play would,
+    /// then retires it: out of play, kept for the rigid body, its shapes kept by their colliders for when they fit again.
+    /// </summary>
+    public void Prepare(Rigidbody rigidbody)
+    {
+        if (rigidbody.IsDestroyed || rigidbody.Body is not null || rigidbody.RetiredBody is not null) return;
+        var body = new PhysicsBody(this, rigidbody, null);
+        body.Create();
+        rigidbody.SceneObject.GetComponentsInChildren(foundColliders, includeInactive: true);
+        foreach (var collider in foundColliders)
+        {
+            if (!collider.IsDestroyed && collider.Body is null && NearestRigidbodyOf(collider) == rigidbody) body.Colliders.Add(collider);
+        }
+        foundColliders.Clear();
+        Guard(body, static b => b.RebuildShapes());
+        body.Retire();
+        body.Colliders.Clear();
+        rigidbody.RetiredBody = body;
+        Made();
+    }
+
+    /// <summary>Counts a body made, with room for all to be in play at once, each touching a few others.</summary>
+    private void Made()
+    {
+        madeBodies++;
+        bodies.EnsureCapacity(madeBodies);
+        contacts.Reserve(madeBodies * PairsPerBody);
+    }
+
+    private static Rigidbody? NearestRigidbodyOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.TryGetComponent<Rigidbody>(out var rigidbody) && !rigidbody.IsDestroyed) return rigidbody;
+        }
+        return null;
     }
 
     private static PhysicsBody? AttachedBodyOf(Collider collider)
@@ -261,15 +312,33 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
     private void RemoveBody(PhysicsBody body)
     {
         foreach (var collider in body.Colliders) contacts.Forget(collider);
-        body.Remove(Native);
+        body.Remove();
         body.ShapesDirty = false;
         bodies.Remove(body);
+        madeBodies--;
+    }
+
+    /// <summary>A library body for a new simulated body: a spare one when there is one.</summary>
+    public JitterBody RentNative() => spareBodies.TryPop(out var spare) ? spare : Native.CreateRigidBody();
+
+    /// <summary>
+    /// Keeps a library body no longer used as a spare instead of removing it from the library's world: the library grows
+    /// a body's own contact records at its first touches, and a new body given a used one starts with them.
+    /// </summary>
+    public void ReturnNative(JitterBody native)
+    {
+        PhysicsBody.RemoveShapes(native);
+        native.Tag = null;
+        native.EnableCcd = false;
+        // Made static, it stops and drops its queued forces.
+        native.MotionType = MotionType.Static;
+        spareBodies.Push(native);
     }
 
     /// <summary>Back from outside the play area: in the simulation again with its colliders.</summary>
     public void Unpark(PhysicsBody body)
     {
-        body.Create(Native);
+        body.Create();
         Guard(body, static b => b.RebuildShapes());
     }
 
@@ -467,7 +536,7 @@ internal sealed class PhysicsScene : IFrameStep, IDisposable
                 body.ReportedOutside = true;
             }
             foreach (var collider in body.Colliders) contacts.Forget(collider);
-            body.Park(Native);
+            body.Park();
         }
         leavers.Clear();
     }

@@ -143,6 +143,13 @@ public sealed class Rigidbody : Component
         Body?.Reset();
     }
 
+    /// <summary>
+    /// Makes the body's simulation now, its library body and its colliders' shapes (switched off ones too), and keeps
+    /// them aside for its first time in play: for a pooled clone made asleep, which would otherwise make them at its
+    /// first lending, in the thick of play. A body already made is left as it is.
+    /// </summary>
+    public void Prepare() => PhysicsScene.Of(World.Current).Prepare(this);
+
     internal PhysicsBody? Body { get; set; }
 
     /// <summary>The body kept while this is switched off, for its next time in play.</summary>

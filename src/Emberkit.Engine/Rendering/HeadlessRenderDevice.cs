@@ -13,6 +13,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     private readonly List<Camera> renderedCameras = [];
     private readonly List<(Material Material, string Keyword)> preparedMaterials = [];
     private readonly List<ParticleSystem> preparedSystems = [];
+    private readonly List<Renderer> preparedRenderers = [];
 
     /// <summary>The latest cameras rendered on request, in order, leaving out those destroyed since.</summary>
     public IReadOnlyList<Camera> RenderedCameras => renderedCameras;
@@ -27,6 +28,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     /// <summary>The emitters readied, in order.</summary>
     public IReadOnlyList<ParticleSystem> PreparedSystems => preparedSystems;
+
+    /// <summary>The latest renderers readied, in order.</summary>
+    public IReadOnlyList<Renderer> PreparedRenderers => preparedRenderers;
+
+    /// <summary>How many times a renderer was readied.</summary>
+    public int PreparedRendererCount { get; private set; }
 
     /// <summary>The material of the last blit, none for a plain copy.</summary>
     public Material? LastBlitMaterial { get; private set; }
@@ -72,5 +79,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
         if (preparedSystems.Count == RenderHistory) preparedSystems.RemoveAt(0);
         preparedSystems.Add(system);
+    }
+
+    public void Prepare(Renderer renderer)
+    {
+        PreparedRendererCount++;
+        // A level readies its renderers as it is built: the history stays as bounded as the cameras'.
+        if (preparedRenderers.Count == RenderHistory) preparedRenderers.RemoveAt(0);
+        preparedRenderers.Add(renderer);
     }
 }

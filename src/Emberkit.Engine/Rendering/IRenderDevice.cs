@@ -25,4 +25,10 @@ public interface IRenderDevice
 
     /// <summary>Does now the one-off work of first drawing the emitter's particles (their program, shape and instance storage).</summary>
     void Prepare(ParticleSystem system);
+
+    /// <summary>
+    /// Does now the one-off work of first drawing the renderer: its mesh's upload, its material's drawing state and the
+    /// upload of its textures, so that the frame that first draws it, in play, neither stalls nor allocates.
+    /// </summary>
+    void Prepare(Renderer renderer);
 }

@@ -8,15 +8,19 @@ public sealed class SteppedRoutine
 {
     private readonly IEnumerator<RoutineWait> body;
 
-    internal SteppedRoutine(Component owner, IEnumerator<RoutineWait> body)
+    internal SteppedRoutine(Component owner, IEnumerator<RoutineWait> body, bool running)
     {
         Owner = owner;
         this.body = body;
+        IsRunning = running;
     }
 
     public Component Owner { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>In the scheduler's list of routines to resume, which keeps an ended routine until its next pass.</summary>
+    internal bool IsScheduled { get; set; }
 
     internal RoutineWait Wait { get; private set; }
 
@@ -35,6 +39,15 @@ public sealed class SteppedRoutine
     {
         IsRunning = false;
         body.Dispose();
+    }
+
+    /// <summary>Running again from the beginning of its body; the body's reset must start it over.</summary>
+    internal void Rewind()
+    {
+        body.Reset();
+        IsRunning = true;
+        Wait = default;
+        WakeTime = 0;
     }
 
     /// <summary>Runs the body up to its next wait; false when it has ended.</summary>

@@ -45,6 +45,8 @@ public class Burn3dObject : GameMode<ThrowMatchesController>
     {
         Controller?.Reset();
         ClearSculpture(true);
+        // The mode's own props go to the device as the level starts, as its sculpture does when it is made.
+        Graphics.PrepareAll(SceneObject);
         SpawnNewSculpture();
     }
 
@@ -126,5 +128,6 @@ public class Burn3dObject : GameMode<ThrowMatchesController>
         var template = sculptures[Getters.Wins / 4 % sculptures.Count];
         if (!EngineObject.IsLive(template)) return;
         activeSculpture = SceneObject.Instantiate(template, Vector3.Zero, SculptureRotation);
+        Graphics.PrepareAll(activeSculpture.SceneObject);
     }
 }

@@ -37,6 +37,7 @@ public partial class MatchstickSculpture : CachedBehaviour
     private readonly List<Vector3> validPositions = new(MAX_SAMPLES);
     // Re-seeded by every run of the routine: a hit restarts the scattering with a sequence of its own.
     private readonly RandomGenerator flameRandom = new(0);
+    // Made with the sculpture and restarted by every hit, so a hit makes no new routine.
     private SteppedRoutine? burningRoutine;
 
     /// <summary>The sculpture is on fire.</summary>
@@ -130,30 +131,14 @@ public partial class MatchstickSculpture : CachedBehaviour
             burningPoints.Add(added);
             EmitFlameAt(local);
         }
-        StartCachedRoutine(ref burningRoutine, BurningRoutine(), stopOld: true);
+        // The scattering starts over from the hit; the vertices are read in place from the meshes, so a run copies none.
+        RestartRoutine(burningRoutine!);
     }
 
     public void StopBurning()
     {
         IsBurning = false;
-        StopCachedRoutine(ref burningRoutine);
-        EndScattering();
-    }
-
-    /// <summary>
-    /// Keeps scattering flames over vertices on the fire front while the sculpture burns, one scattering every
-    /// interval; the vertices are read in place from the meshes, so a run copies none.
-    /// </summary>
-    public IEnumerator<RoutineWait> BurningRoutine()
-    {
-        GatherVertices();
-        validPositions.Clear();
-        flameRandom.InitState(SharedRandom.Range(int.MinValue, int.MaxValue));
-        while (IsBurning)
-        {
-            ScatterFlames();
-            yield return RoutineWait.ForSeconds(BURN_CHECK_INTERVAL);
-        }
+        StopRoutine(burningRoutine);
         EndScattering();
     }
 
@@ -205,10 +190,23 @@ public partial class MatchstickSculpture : CachedBehaviour
         validPositions.Clear();
     }
 
+    private void BeginScattering()
+    {
+        GatherVertices();
+        validPositions.Clear();
+        flameRandom.InitState(SharedRandom.Range(int.MinValue, int.MaxValue));
+    }
+
     private void EndScattering()
     {
         flameMeshes.Clear();
         flameVertexCount = 0;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        burningRoutine = CreateRoutine(new FlameScattering(this));
     }
 
     protected override void OnEnable()

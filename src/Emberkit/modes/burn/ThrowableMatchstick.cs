@@ -26,11 +26,12 @@ public class ThrowableMatchstick : Matchstick
         set => transform.Position = value;
     }
 
-    /// <summary>The pool's clone, its flame's storage taken as the pool grows rather than at the match's first throw.</summary>
+    /// <summary>The pool's clone, its flame's storage and its physics body made as the pool grows rather than at the match's first throw.</summary>
     public override IPoolableObject CreateClone(Transform? parent)
     {
         var clone = (ThrowableMatchstick)base.CreateClone(parent);
         if (EngineObject.IsLive(clone.flame)) clone.flame.Prepare(withChildren: true);
+        clone.RigidBody?.Prepare();
         return clone;
     }
 

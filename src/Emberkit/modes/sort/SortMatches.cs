@@ -97,7 +97,12 @@ public class SortMatches : GameMode<PickMatchesController>
         }
     }
 
-    protected override void OnStartLevel() => InitBoxes(true);
+    protected override void OnStartLevel()
+    {
+        // The mode's own props go to the device as the level starts, as its boxes do when they are made.
+        Graphics.PrepareAll(SceneObject);
+        InitBoxes(true);
+    }
 
     protected override void OnResetLevel() => InitBoxes(false);
 
@@ -116,7 +121,10 @@ public class SortMatches : GameMode<PickMatchesController>
     {
         foreach (var box in boxes)
         {
-            if (EngineObject.IsLive(box)) EngineObject.Destroy(box.SceneObject);
+            if (!EngineObject.IsLive(box)) continue;
+            // Switched off at once: the frame that ends the level, or starts the next mode's, no longer draws them.
+            box.SceneObject.SetActive(false);
+            EngineObject.Destroy(box.SceneObject);
         }
         colors.Clear();
         boxes.Clear();
@@ -140,6 +148,7 @@ public class SortMatches : GameMode<PickMatchesController>
                 var box = SceneObject.Instantiate(matchboxTemplate, BoxPosition(i, colors.Count, baseDirection), matchboxTemplate.transform.Rotation);
                 box.Init(colors[i], colors);
                 boxes.Add(box);
+                Graphics.PrepareAll(box.SceneObject);
             }
         }
         SharedRandom.State = saved;

@@ -1,0 +1,61 @@
+using Emberkit.Client;
+using Emberkit.Engine;
+using Emberkit.Managers;
+
+namespace Emberkit.Tests.EndToEnd;
+
+/// <summary>A level of the burn and the sort mode readies the drawing of what it is built of as it starts, not at its first drawing in play.</summary>
+public class LevelPreparationTests
+{
+    public static TheoryData<int, GameModeBase.Mode> Levels => new()
+    {
+        { 3, GameModeBase.Mode.Burn3dObject },
+        { 2, GameModeBase.Mode.SortMatches },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_readies_the_renderers_it_is_built_of_as_it_starts_those_switched_off_too(int wins, GameModeBase.Mode mode)
+    {
+        using var boot = new GameBoot();
+        new PlayerPrefsManager { Wins = wins }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        var game = boot.RunUntilPlaying();
+        Assert.Equal(mode, game.GameMode);
+        var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
+        var modeObject = game.GameModeInstance!.SceneObject;
+        // What the level is made of, laid out last: the sculpture, or the last box with its sticks and their hidden halos.
+        var built = mode == GameModeBase.Mode.Burn3dObject
+            ? ((Burn3dObject)game.GameModeInstance).ActiveSculpture!.SceneObject
+            : ((SortMatches)game.GameModeInstance).boxes[^1].SceneObject;
+        var renderers = new List<Renderer>();
+        built.GetComponentsInChildren(renderers, includeInactive: true);
+        var modeRenderers = new List<Renderer>();
+        modeObject.GetComponentsInChildren(modeRenderers, includeInactive: true);
+
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Contains(r, device.PreparedRenderers));
+        if (mode == GameModeBase.Mode.SortMatches) Assert.Contains(renderers, r => !r.SceneObject.ActiveInHierarchy);
+        Assert.True(device.PreparedRendererCount >= renderers.Count + modeRenderers.Count,
+            $"{device.PreparedRendererCount} renderers readied for a level of {renderers.Count} and a mode of {modeRenderers.Count}");
+    }
+
+    [Fact]
+    public void A_sort_level_cleared_for_the_next_mode_leaves_the_drawing_at_once_not_at_the_end_of_the_frame()
+    {
+        using var boot = new GameBoot();
+        new PlayerPrefsManager { Wins = 2 }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        var game = boot.RunUntilPlaying();
+        var sort = Assert.IsType<SortMatches>(game.GameModeInstance);
+        var renderers = new List<Renderer>();
+        foreach (var box in sort.boxes) box.SceneObject.GetComponentsInChildren(renderers);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Contains(r, boot.Host.World.Graphics.Renderers));
+
+        // The next mode's first frame is drawn before the end-of-frame destruction: the old sticks would be drawn with its keywords.
+        game.ResetLevel();
+        game.StartGame(GameModeBase.Mode.Burn3dObject);
+        Assert.All(renderers, r => Assert.DoesNotContain(r, boot.Host.World.Graphics.Renderers));
+    }
+}
