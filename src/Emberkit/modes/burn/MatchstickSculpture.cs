@@ -37,7 +37,7 @@ public partial class MatchstickSculpture : CachedBehaviour
     private readonly List<Vector3> validPositions = new(MAX_SAMPLES);
     // Re-seeded by every run of the routine: a hit restarts the scattering with a sequence of its own.
     private readonly RandomGenerator flameRandom = new(0);
-    // Made with the sculpture and restarted by every hit, so a hit makes no new routine.
+    // Restarted by every hit, so a hit makes no new routine.
     private SteppedRoutine? burningRoutine;
 
     /// <summary>The sculpture is on fire.</summary>
@@ -131,14 +131,16 @@ public partial class MatchstickSculpture : CachedBehaviour
             burningPoints.Add(added);
             EmitFlameAt(local);
         }
-        // The scattering starts over from the hit; the vertices are read in place from the meshes, so a run copies none.
-        RestartRoutine(burningRoutine!);
+        // The burning routine starts over from the hit; the vertices are read in place from the meshes, so a run copies none.
+        burningRoutine ??= CreateRoutine(new BurningRoutine(this));
+        RestartRoutine(burningRoutine);
     }
 
     public void StopBurning()
     {
         IsBurning = false;
         StopRoutine(burningRoutine);
+        burningRoutine = null;
         EndScattering();
     }
 
@@ -206,7 +208,8 @@ public partial class MatchstickSculpture : CachedBehaviour
     protected override void Awake()
     {
         base.Awake();
-        burningRoutine = CreateRoutine(new FlameScattering(this));
+        // Made with the sculpture, so that its first hit makes nothing.
+        burningRoutine = CreateRoutine(new BurningRoutine(this));
     }
 
     protected override void OnEnable()

@@ -10,7 +10,7 @@ public partial class MatchstickSculpture
     /// with this same body. Its first step gathers the vertices and re-seeds the scattering; then, while the sculpture
     /// burns, it scatters flames once every check interval.
     /// </summary>
-    private sealed class FlameScattering(MatchstickSculpture sculpture) : IEnumerator<RoutineWait>
+    private sealed class BurningRoutine(MatchstickSculpture sculpture) : IEnumerator<RoutineWait>
     {
         private bool started;
 
