@@ -32,6 +32,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public InstanceBatch(int instancedProperties)
     {
         Stride = StrideFor(instancedProperties);
+        slots.Reserve(data.Length / Stride);
     }
 
     /// <summary>Floats per instance of a batch drawn with <paramref name="key"/>'s program.</summary>
@@ -55,6 +56,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         slots.Forget();
         Key = key;
         Stride = StrideOf(key);
+        slots.Reserve(data.Length / Stride);
     }
 
     /// <summary>The collect pass the batch was last put on the drawing list in.</summary>
@@ -75,6 +77,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     {
         var needed = instances * Stride;
         if (needed > data.Length) Array.Resize(ref data, Math.Max(needed, data.Length * 2));
+        slots.Reserve(data.Length / Stride);
     }
 
     public int Count { get; private set; }
@@ -141,7 +144,11 @@ internal sealed unsafe class InstanceBatch : IDisposable
     {
         First ??= material;
         var at = Count * Stride;
-        if (at + Stride > data.Length) Array.Resize(ref data, data.Length * 2);
+        if (at + Stride > data.Length)
+        {
+            Array.Resize(ref data, data.Length * 2);
+            slots.Reserve(data.Length / Stride);
+        }
         // System.Numerics stores rows of the row-vector matrix; read by GL as columns they are its transpose,
         // which is exactly the column-vector matrix the shader multiplies with.
         ref var slot = ref data[at];

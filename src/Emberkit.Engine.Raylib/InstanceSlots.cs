@@ -21,6 +21,12 @@ public sealed class InstanceSlots
     private readonly int[] firstWritten = new int[Copies];
     private readonly int[] endWritten = new int[Copies];
 
+    /// <summary>Makes room for <paramref name="count"/> slots at once, so the memory grows in the frames the instance data grows in.</summary>
+    public void Reserve(int count)
+    {
+        if (count > sources.Length) Grow(count);
+    }
+
     /// <summary>One past the highest slot ever written: what a fresh device copy must be given.</summary>
     public int Extent { get; private set; }
 
@@ -78,7 +84,7 @@ public sealed class InstanceSlots
 
     private void Grow(int needed)
     {
-        var size = Math.Max(needed, Math.Max(64, sources.Length * 2));
+        var size = Math.Max(needed, sources.Length * 2);
         Array.Resize(ref sources, size);
         Array.Resize(ref states, size);
         Array.Resize(ref transformVersions, size);
