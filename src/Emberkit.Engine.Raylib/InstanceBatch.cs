@@ -8,7 +8,9 @@ namespace Emberkit.Engine.Raylib;
 /// The instances of one batch for one camera: per instance the object-to-world matrix (16 floats,
 /// laid out so GLSL reads it as a column-major mat4) and one vec4 per instanced property. The
 /// arrays and the device buffer are kept and reused from frame to frame; a batch no longer drawn
-/// can be given another key, keeping its array for the new one.
+/// can be given another key, keeping its array for the new one. A renderer back in its slot of the
+/// last frame, unchanged, is kept as it is (<see cref="Keeps"/>), and only the slots written since
+/// go to the device.
 /// </summary>
 internal sealed unsafe class InstanceBatch : IDisposable
 {
@@ -17,6 +19,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     private int bufferBytes;
     private uint texture;
     private int textureRows;
+    private readonly InstanceSlots slots = new();
+    private const int BufferCopy = 0;
+    private const int TextureCopy = 1;
 
     public InstanceBatch(BatchKey key)
         : this(key.Variant.Shader.InstancedPropertyIds.Length)
@@ -27,6 +32,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public InstanceBatch(int instancedProperties)
     {
         Stride = StrideFor(instancedProperties);
+        slots.Reserve(data.Length / Stride);
     }
 
     /// <summary>Floats per instance of a batch drawn with <paramref name="key"/>'s program.</summary>
@@ -47,15 +53,31 @@ internal sealed unsafe class InstanceBatch : IDisposable
     {
         Dispose();
         Reset();
+        slots.Forget();
         Key = key;
         Stride = StrideOf(key);
+        slots.Reserve(data.Length / Stride);
     }
+
+    /// <summary>The collect pass the batch was last put on the drawing list in.</summary>
+    public int ListedIn { get; set; }
+
+    /// <summary>The mesh box the kept slots were culled with; a change of it means every slot must be culled and written again.</summary>
+    public void CheckBounds(Bounds bounds)
+    {
+        if (bounds == keptBounds) return;
+        keptBounds = bounds;
+        slots.Forget();
+    }
+
+    private Bounds keptBounds;
 
     /// <summary>Grows the array at once to hold <paramref name="instances"/>, rather than by doubling while they are added.</summary>
     public void Reserve(int instances)
     {
         var needed = instances * Stride;
         if (needed > data.Length) Array.Resize(ref data, Math.Max(needed, data.Length * 2));
+        slots.Reserve(data.Length / Stride);
     }
 
     public int Count { get; private set; }
@@ -90,11 +112,43 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (depth > FarthestDepth) FarthestDepth = depth;
     }
 
+    /// <summary>
+    /// Takes the renderer as the next instance if its slot of the last frame holds it unchanged (the same transform
+    /// version, material state and view); then its data is not written again and its depth is noted as it was.
+    /// </summary>
+    public bool Keeps(Material material, Renderer renderer, int transformVersion, MaterialState state, int view)
+    {
+        if (!slots.Holds(Count, renderer, transformVersion, state, state.Version, view, out var depth)) return false;
+        First ??= material;
+        Count++;
+        NoteDepth(depth);
+        return true;
+    }
+
+    /// <summary>Writes the renderer's instance into the next slot, noting what it was written from for <see cref="Keeps"/>.</summary>
+    public void Add(Material material, in Matrix4x4 objectToWorld, Renderer renderer, int transformVersion, MaterialState state, int view, float depth)
+    {
+        slots.Wrote(Count, renderer, transformVersion, state, state.Version, view, depth);
+        Write(material, objectToWorld, state.InstanceValues);
+        NoteDepth(depth);
+    }
+
+    /// <summary>Writes an instance no renderer stands behind into the next slot.</summary>
     public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
+    {
+        slots.Wrote(Count, null, 0, null, 0, 0, 0f);
+        Write(material, objectToWorld, instanceValues);
+    }
+
+    private void Write(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
     {
         First ??= material;
         var at = Count * Stride;
-        if (at + Stride > data.Length) Array.Resize(ref data, data.Length * 2);
+        if (at + Stride > data.Length)
+        {
+            Array.Resize(ref data, data.Length * 2);
+            slots.Reserve(data.Length / Stride);
+        }
         // System.Numerics stores rows of the row-vector matrix; read by GL as columns they are its transpose,
         // which is exactly the column-vector matrix the shader multiplies with.
         ref var slot = ref data[at];
@@ -108,15 +162,19 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public void Bind()
     {
         var bytes = Count * Stride * sizeof(float);
-        fixed (float* p = data)
+        var (first, end) = slots.TakeWritten(BufferCopy);
+        if (buffer == 0 || bytes > bufferBytes)
         {
-            if (buffer == 0 || bytes > bufferBytes)
-            {
-                if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-                bufferBytes = Math.Max(bytes, data.Length * sizeof(float));
-                buffer = Rlgl.LoadVertexBuffer(null, bufferBytes, true);
-            }
-            Rlgl.UpdateVertexBuffer(buffer, p, bytes, 0);
+            if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+            bufferBytes = Math.Max(bytes, data.Length * sizeof(float));
+            buffer = Rlgl.LoadVertexBuffer(null, bufferBytes, true);
+            // A new buffer holds nothing yet: it gets every slot a later frame may keep.
+            (first, end) = (0, slots.Extent);
+        }
+        end = Math.Min(end, bufferBytes / (Stride * sizeof(float)));
+        if (end > first)
+        {
+            fixed (float* p = data) Rlgl.UpdateVertexBuffer(buffer, p + first * Stride, (end - first) * Stride * sizeof(float), first * Stride * sizeof(float));
         }
         Rlgl.EnableVertexBuffer(buffer);
         var strideBytes = Stride * sizeof(float);
@@ -153,15 +211,19 @@ internal sealed unsafe class InstanceBatch : IDisposable
         var width = Stride / 4;
         // Uploading binds the texture to the active unit: make that the data's own, not one a material's texture is on.
         Rlgl.ActiveTextureSlot(slot);
-        fixed (float* p = data)
+        var (first, end) = slots.TakeWritten(TextureCopy);
+        if (texture == 0 || Count > textureRows)
         {
-            if (texture == 0 || Count > textureRows)
-            {
-                if (texture != 0) Rlgl.UnloadTexture(texture);
-                textureRows = Math.Max(Count, data.Length / Stride);
-                texture = Rlgl.LoadTexture(null, width, textureRows, PixelFormat.UncompressedR32G32B32A32, 1);
-            }
-            Rlgl.UpdateTexture(texture, 0, 0, width, Count, PixelFormat.UncompressedR32G32B32A32, p);
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            textureRows = Math.Max(Count, data.Length / Stride);
+            texture = Rlgl.LoadTexture(null, width, textureRows, PixelFormat.UncompressedR32G32B32A32, 1);
+            // A new texture holds nothing yet: it gets every slot a later frame may keep.
+            (first, end) = (0, slots.Extent);
+        }
+        end = Math.Min(end, textureRows);
+        if (end > first)
+        {
+            fixed (float* p = data) Rlgl.UpdateTexture(texture, 0, first, width, end - first, PixelFormat.UncompressedR32G32B32A32, p + first * Stride);
         }
         Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);

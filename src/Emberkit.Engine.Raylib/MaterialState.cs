@@ -20,6 +20,9 @@ internal sealed class MaterialState
 
     public uint KeywordMask { get; private set; }
 
+    /// <summary>Moves on whenever the state is worked out again, so a copy of its values made earlier can tell it may be stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The compiled program for the shader and keyword mask, looked up again only when either changes; none if it does not compile.</summary>
     public ShaderVariant? Variant { get; private set; }
 
@@ -95,6 +98,7 @@ internal sealed class MaterialState
             }
         }
         RenderQueue = material.RenderQueue;
+        Version++;
 
         shader = drawShader;
         shaderVersion = drawShader.Version;

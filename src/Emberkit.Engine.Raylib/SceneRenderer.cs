@@ -39,6 +39,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private Vector3 viewForward;
     private int frameStamp;
     private int feedStamp;
+    private int collectStamp;
+    private int viewStamp;
+    private Camera? lastViewCamera;
+    private Vector3 lastEye;
+    private Vector3 lastViewForward;
+    private readonly Plane[] lastPlanes = new Plane[6];
 
     public RenderStats Stats { get; } = new();
 
@@ -162,6 +168,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in active) b.Reset();
         active.Clear();
+        collectStamp++;
         camera.GetFrustumPlanes(planes);
         var mask = camera.CullingMask;
         var replacement = camera.ReplacementShader;
@@ -170,6 +177,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var renderers = graphics.RendererSpan;
         eye = camera.Transform.Position;
         viewForward = camera.Transform.Forward;
+        NoteView(camera);
         InstanceBatch? lastBatch = null;
         MaterialState? lastState = null;
         Mesh? lastMesh = null;
@@ -180,9 +188,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var mesh = renderer.Mesh;
             var material = renderer.SharedMaterial;
             if (mesh is null || material is null || mesh.VertexCount == 0) continue;
-            var objectToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!InView(mesh.Bounds, objectToWorld, out var center)) continue;
-            renderer.BackendVisibleFrame = frameStamp;
 
             var shader = material.Shader;
             if (replacement is not null)
@@ -198,14 +203,41 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             {
                 lastBatch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
                 lastBatch.LastUsedFrame = frameStamp;
+                lastBatch.CheckBounds(mesh.Bounds);
                 lastMesh = mesh;
                 lastState = state;
             }
-            lastBatch.Add(material, objectToWorld, state.InstanceValues);
-            lastBatch.NoteDepth(Vector3.Dot(center - eye, viewForward));
+            // Back in its slot of the last frame with nothing changed, seen the same way: it was in view and its data stands.
+            var transform = renderer.Transform;
+            var version = transform.Version;
+            if (lastBatch.Keeps(material, renderer, version, state, viewStamp))
+            {
+                renderer.BackendVisibleFrame = frameStamp;
+                continue;
+            }
+            var objectToWorld = transform.LocalToWorldMatrix;
+            if (!InView(mesh.Bounds, objectToWorld, out var center)) continue;
+            renderer.BackendVisibleFrame = frameStamp;
+            lastBatch.Add(material, objectToWorld, renderer, version, state, viewStamp, Vector3.Dot(center - eye, viewForward));
         }
         if (replacement is null) CollectParticles(graphics, camera, mask);
         active.Sort(InDrawOrder);
+    }
+
+    /// <summary>
+    /// Moves the view stamp on unless this camera sees the world exactly as the last one collected did: kept slots
+    /// are only as good as the culling and depths worked out for the view they were written in.
+    /// </summary>
+    private void NoteView(Camera camera)
+    {
+        var same = ReferenceEquals(camera, lastViewCamera) && eye == lastEye && viewForward == lastViewForward;
+        for (var p = 0; same && p < planes.Length; p++) same = planes[p] == lastPlanes[p];
+        if (same) return;
+        viewStamp++;
+        lastViewCamera = camera;
+        lastEye = eye;
+        lastViewForward = viewForward;
+        planes.CopyTo(lastPlanes, 0);
     }
 
     /// <summary>Whether a sphere in world space touches the view volume.</summary>
@@ -263,7 +295,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private InstanceBatch Find(BatchKey key, int instances = 0)
     {
         var batch = BatchOf(key, instances);
-        if (batch.First is null) active.Add(batch);
+        if (batch.ListedIn != collectStamp)
+        {
+            batch.ListedIn = collectStamp;
+            active.Add(batch);
+        }
         return batch;
     }
 

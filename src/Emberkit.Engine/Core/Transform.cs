@@ -5,7 +5,8 @@ namespace Emberkit.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the hierarchy.
 /// Space is left-handed: +x right, +y up, +z forward. World values are cached and refreshed
-/// when this transform or an ancestor changes.
+/// when this transform or an ancestor changes; <see cref="Version"/> tells a reader whether they
+/// may have changed since it last looked.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -18,6 +19,13 @@ public sealed class Transform : Component
     private bool worldDirty = true;
 
     public Transform? Parent { get; private set; }
+
+    /// <summary>
+    /// A change counter: it moves on with every write to this transform, and with every change of an ancestor
+    /// that this transform's world matrix has been read since. A reader that keeps a world value with the
+    /// version it read alongside knows the value still holds while the version is the same.
+    /// </summary>
+    public int Version { get; private set; }
 
     public TransformChildren Children => new(children);
 
@@ -282,9 +290,22 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        Version++;
         if (worldDirty) return;
         worldDirty = true;
-        foreach (var child in children) child.MarkDirty();
+        foreach (var child in children) child.MarkAncestorChanged();
+    }
+
+    /// <summary>
+    /// An ancestor moved. A transform already waiting to refresh has not been read since its version last moved,
+    /// and neither have its descendants, so the walk stops there.
+    /// </summary>
+    private void MarkAncestorChanged()
+    {
+        if (worldDirty) return;
+        Version++;
+        worldDirty = true;
+        foreach (var child in children) child.MarkAncestorChanged();
     }
 
     private void Refresh()
