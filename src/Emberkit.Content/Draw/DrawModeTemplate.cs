@@ -57,11 +57,20 @@ public static class DrawModeTemplate
         grid.emitFlameProbability = 0.1f;
         grid.colorizeFlameByMatch = false;
 
-        var tray = new MeshBuilder();
         const float margin = 2.5f;
+        var trayMin = new Vector2(-margin, -margin);
+        var trayMax = BoardSize + new Vector2(margin, margin);
+        var plainTray = new MeshBuilder();
+        AddFacingCamera(plainTray, trayMin, trayMax, 0.15f, 1, 1);
         // Lit per corner: cells a twelfth of the board across keep the fire light's falloff smooth.
-        AddFacingCamera(tray, new Vector2(-margin, -margin), BoardSize + new Vector2(margin, margin), 0.15f, 12, 14);
-        ContentMaterials.Model("Tray", root.Transform, tray.ToMesh("board tray"), new Material(BoardShaders.TrayShader()) { Name = "board tray" });
+        var fineTray = new MeshBuilder();
+        AddFacingCamera(fineTray, trayMin, trayMax, 0.15f, 12, 14);
+        var plainTrayMesh = plainTray.ToMesh("board tray");
+        var trayObject = ContentMaterials.Model("Tray", root.Transform, plainTrayMesh, new Material(BoardShaders.TrayShader()) { Name = "board tray" });
+        var trayDetail = trayObject.AddComponent<TrayDetail>();
+        trayDetail.filter = trayObject.GetComponent<MeshFilter>();
+        trayDetail.plain = plainTrayMesh;
+        trayDetail.fine = fineTray.ToMesh("board tray lit");
 
         var helpers = new MeshBuilder();
         AddFacingCamera(helpers, Vector2.Zero, BoardSize, 0f, 1, 1);
@@ -80,6 +89,7 @@ public static class DrawModeTemplate
         light.Intensity = 0f;
         light.IntensityUnit = 0.00045f;
         grid.fireLight = light;
+        trayDetail.fireLight = light;
         // The light switches on as the drawing is lit: the fire's whoosh goes with it.
         var whoosh = lightObject.AddComponent<BasicSound>();
         whoosh.soundProperties.audioClips = [SoundBank.Ignite];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberkit.Client;
+using Emberkit.Content.Draw;
 using Emberkit.Engine;
 using Emberkit.Managers;
 using Emberkit.Tests.EndToEnd;
@@ -317,6 +318,38 @@ public class DrawModeTests
         Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
         Assert.Equal(0, probe.LitFramesOnPlainProgram);
         Assert.Equal(lit + 1, probe.LitFrames);
+    }
+
+    [Fact]
+    public void The_tray_is_one_cell_until_the_fire_light_comes_on_and_again_on_the_next_board()
+    {
+        var (boot, game, _, grid) = Level();
+        using var _ = boot;
+        var host = boot.Host;
+        MeshFilter Tray(MatchesGrid_Draw board) => board.SceneObject.GetComponentInChildren<TrayDetail>()!.filter!;
+        var tray = Tray(grid);
+        Assert.Equal(4, tray.SharedMesh!.VertexCount);
+
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        var point = Cell(grid, x, y);
+        grid.InitRefColor(point, forceUpdate: true);
+        grid.PlaceSticks(point, new Color32(10, 20, 30), 4f);
+        grid.StartBurningFrom(grid.PlacedSticks![x, y]!.transform.Position);
+        host.Step();
+        // Finely cut from the frame the fire light comes on: its falloff is smooth over the tray.
+        Assert.True(grid.fireLight!.SceneObject.ActiveInHierarchy);
+        var litTray = tray.SharedMesh!;
+        Assert.True(litTray.VertexCount > 100, $"the lit tray has {litTray.VertexCount} corners");
+
+        game.ResetLevel();
+        game.StartPlaying();
+        host.Step(2);
+        var next = Tray(((DrawWithMatches)game.GameModeInstance!).ActiveGrid!);
+        var plainTray = next.SharedMesh!;
+        Assert.Equal(4, plainTray.VertexCount);
+        // Both cuts cover the same tray.
+        Assert.Equal(litTray.Bounds.Min, plainTray.Bounds.Min);
+        Assert.Equal(litTray.Bounds.Max, plainTray.Bounds.Max);
     }
 
     [Fact]
