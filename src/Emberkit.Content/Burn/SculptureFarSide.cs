@@ -4,8 +4,9 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Leaves out of the stick meshes, whenever the main camera's side of the figure changes, the runs of sticks that
-/// all lie on the side turned away from it: their triangles become empty ones on a single corner, so their corners
-/// are never shaded, and the sculpture still draws its sticks in one call a mesh. (The sculpture shader would fold
+/// all lie on the side turned away from it: the shown runs' triangles are written first and only they are drawn
+/// (<see cref="Mesh.DrawnIndexCount"/>), so the others' corners are never fetched nor shaded and their triangles never
+/// set up, and the sculpture still draws its sticks in one call a mesh. (The sculpture shader would fold
 /// each of those sticks away, but only after working out all its corners.) The renderers sit at the sculpture's
 /// origin, so their meshes' space is this object's; each mesh's <see cref="StickFacing"/> is at the same place in
 /// <see cref="facings"/>. The meshes are the template's own, and one sculpture of a kind shows at a time; without a
@@ -76,7 +77,10 @@ public sealed class SculptureFarSide : Behaviour
         written = true;
     }
 
-    /// <summary>The shown runs' triangles first, then empty triangles for the rest: the number of indices never changes.</summary>
+    /// <summary>
+    /// The shown runs' triangles first, the only ones drawn, then empty triangles for the rest: the number of indices
+    /// never changes, so the device takes the new indices in place.
+    /// </summary>
     private void Write(int mesh)
     {
         var target = filters[mesh].SharedMesh;
@@ -95,5 +99,6 @@ public sealed class SculptureFarSide : Behaviour
         }
         Array.Clear(into, at, into.Length - at);
         target.Triangles = into;
+        target.DrawnIndexCount = at;
     }
 }

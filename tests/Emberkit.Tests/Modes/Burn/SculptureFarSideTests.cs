@@ -158,6 +158,8 @@ public class SculptureFarSideTests
         Assert.Equal(every.Length, mesh.TriangleSpan.Length);
         var shownIndices = front.Select((seen, run) => seen ? facing.Run(run).Count : 0).Sum() * SculptureMeshWriter.TrianglesPerStick * 3;
         Assert.All(mesh.Triangles[shownIndices..], i => Assert.Equal(0, i));
+        // Only the shown sticks are drawn.
+        Assert.Equal(shownIndices, mesh.DrawnIndexCount);
 
         cameraObject.Transform.Position = -BurnModeContent.CameraPosition with { Y = BurnModeContent.CameraPosition.Y };
         host.Step();
@@ -170,6 +172,7 @@ public class SculptureFarSideTests
         cameraObject.GetComponent<Camera>()!.Enabled = false;
         host.Step();
         Assert.Equal(every, mesh.Triangles);
+        Assert.Equal(every.Length, mesh.DrawnIndexCount);
     }
 
     [Fact]
@@ -194,16 +197,19 @@ public class SculptureFarSideTests
         EngineObject.Destroy(sculpture.SceneObject);
         host.Step();
         Assert.Equal(every, mesh.Triangles);
+        Assert.Equal(every.Length, mesh.DrawnIndexCount);
     }
 
-    /// <summary>Whether each run's sticks are among the mesh's triangles, whole.</summary>
+    /// <summary>Whether each run's sticks are among the mesh's drawn triangles, whole; none of those drawn is empty.</summary>
     private static bool[] Drawn(Mesh mesh, StickFacing facing, int[] every)
     {
         var drawn = new HashSet<int>();
         var triangles = mesh.TriangleSpan;
         for (var t = 0; t < triangles.Length; t += 3)
         {
-            if (triangles[t] != triangles[t + 1]) drawn.Add(triangles[t] / SculptureMeshWriter.VerticesPerStick);
+            var empty = triangles[t] == triangles[t + 1];
+            Assert.Equal(t < mesh.DrawnIndexCount, !empty);
+            if (!empty) drawn.Add(triangles[t] / SculptureMeshWriter.VerticesPerStick);
         }
         var result = new bool[facing.Runs];
         for (var run = 0; run < facing.Runs; run++)
