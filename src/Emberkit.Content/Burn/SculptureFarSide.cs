@@ -3,14 +3,15 @@ using Emberkit.Engine;
 namespace Emberkit.Content.Burn;
 
 /// <summary>
-/// Leaves out of the stick meshes, whenever the main camera's side of the figure changes, the runs of sticks that
-/// all lie on the side turned away from it: the shown runs' triangles are written first and only they are drawn
-/// (<see cref="Mesh.DrawnIndexCount"/>), so the others' corners are never fetched nor shaded and their triangles never
-/// set up, and the sculpture still draws its sticks in one call a mesh. (The sculpture shader would fold
-/// each of those sticks away, but only after working out all its corners.) The renderers sit at the sculpture's
-/// origin, so their meshes' space is this object's; each mesh's <see cref="StickFacing"/> is at the same place in
-/// <see cref="facings"/>. The meshes are the template's own, and one sculpture of a kind shows at a time; without a
-/// main camera, or switched off, every stick is drawn.
+/// Leaves out of the stick meshes the sticks that lie on the side of the figure turned away from the main camera, as
+/// it goes round: a run of sticks all turned away is passed over whole, and in a run in view each stick is looked at
+/// on its own. The shown sticks' triangles are written first and only they are drawn (<see cref="Mesh.DrawnIndexCount"/>),
+/// so the others' corners are never fetched nor shaded and their triangles never set up, and the sculpture still draws
+/// its sticks in one call a mesh. (The sculpture shader would fold each of those sticks away, but only after working
+/// out all its corners.) The meshes are rewritten only in a frame whose shown sticks differ from the last. The renderers
+/// sit at the sculpture's origin, so their meshes' space is this object's; each mesh's <see cref="StickFacing"/> is at
+/// the same place in <see cref="facings"/>. The meshes are the template's own, and one sculpture of a kind shows at a
+/// time; without a main camera, or switched off, every stick is drawn.
 /// </summary>
 public sealed class SculptureFarSide : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class SculptureFarSide : Behaviour
         for (var i = 0; i < filters.Length; i++)
         {
             triangles[i] = new int[facings[i].Count * IndicesPerStick];
-            shown[i] = new bool[facings[i].Runs];
+            shown[i] = new bool[facings[i].Count];
         }
     }
 
@@ -48,12 +49,18 @@ public sealed class SculptureFarSide : Behaviour
         for (var i = 0; i < filters.Length; i++)
         {
             var changed = !written;
-            var runs = shown[i];
-            for (var run = 0; run < runs.Length; run++)
+            var sticks = shown[i];
+            var facing = facings[i];
+            for (var run = 0; run < facing.Runs; run++)
             {
-                var seen = facings[i].SeenFrom(run, position);
-                changed |= seen != runs[run];
-                runs[run] = seen;
+                var inView = facing.SeenFrom(run, position);
+                var (first, count) = facing.Run(run);
+                for (var stick = first; stick < first + count; stick++)
+                {
+                    var seen = inView && facing.StickSeenFrom(stick, position);
+                    changed |= seen != sticks[stick];
+                    sticks[stick] = seen;
+                }
             }
             if (changed) Write(i);
         }
@@ -78,7 +85,7 @@ public sealed class SculptureFarSide : Behaviour
     }
 
     /// <summary>
-    /// The shown runs' triangles first, the only ones drawn, then empty triangles for the rest: the number of indices
+    /// The shown sticks' triangles first, the only ones drawn, then empty triangles for the rest: the number of indices
     /// never changes, so the device takes the new indices in place.
     /// </summary>
     private void Write(int mesh)
@@ -86,16 +93,13 @@ public sealed class SculptureFarSide : Behaviour
         var target = filters[mesh].SharedMesh;
         if (target is null) return;
         var into = triangles[mesh];
+        var sticks = shown[mesh];
         var at = 0;
-        for (var run = 0; run < shown[mesh].Length; run++)
+        for (var stick = 0; stick < sticks.Length; stick++)
         {
-            if (!shown[mesh][run]) continue;
-            var (first, count) = facings[mesh].Run(run);
-            for (var stick = first; stick < first + count; stick++)
-            {
-                var corner = stick * SculptureMeshWriter.VerticesPerStick;
-                foreach (var k in SculptureMeshWriter.StickTriangles) into[at++] = corner + k;
-            }
+            if (!sticks[stick]) continue;
+            var corner = stick * SculptureMeshWriter.VerticesPerStick;
+            foreach (var k in SculptureMeshWriter.StickTriangles) into[at++] = corner + k;
         }
         Array.Clear(into, at, into.Length - at);
         target.Triangles = into;
