@@ -291,11 +291,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private void Draw(GraphicsState graphics, Camera camera, InstanceBatch batch, in Matrix4x4 viewProjection)
     {
+        if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
-        var indices = key.Mesh.DrawnIndexCount;
-        if (batch.Count == 0 || batch.First is null || indices == 0) return;
         var gpuMesh = GpuMesh.For(key.Mesh);
-        var variant = Replicates(batch, gpuMesh, indices) ? key.Variant.ReplicatedTwin() ?? key.Variant : key.Variant;
+        var variant = Replicates(batch, gpuMesh) ? key.Variant.ReplicatedTwin() ?? key.Variant : key.Variant;
         // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
@@ -310,23 +309,21 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.EnableVertexArray(gpuMesh.Vao);
             batch.Bind();
-            Rlgl.DrawVertexArrayElementsInstanced(0, indices, null, batch.Count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.IndexCount, null, batch.Count);
             Stats.DrawCalls++;
         }
         Stats.Batches++;
         Stats.Instances += batch.Count;
-        Stats.Triangles += indices / 3 * batch.Count;
+        Stats.Triangles += gpuMesh.IndexCount / 3 * batch.Count;
     }
 
     /// <summary>
     /// Whether a batch is drawn as copies of its mesh laid end to end rather than as instances: a software
     /// renderer runs its vertex stage instance by instance, which costs more than the few vertices of a
-    /// small mesh, so many instances of one draw faster as one long plain draw. The copies hold every index, so a
-    /// mesh that draws only some of its triangles is drawn as instances.
+    /// small mesh, so many instances of one draw faster as one long plain draw.
     /// </summary>
-    private static bool Replicates(InstanceBatch batch, GpuMesh mesh, int indices) =>
-        batch.Count >= ReplicateFromInstances && batch.Count <= MaxReplicatedInstances && mesh.VertexCount <= ReplicatedMeshVertices
-        && indices == mesh.IndexCount;
+    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) =>
+        batch.Count >= ReplicateFromInstances && batch.Count <= MaxReplicatedInstances && mesh.VertexCount <= ReplicatedMeshVertices;
 
     /// <summary>Draws the batch in runs of as many copies as the replicated vertex array holds, the instances read from their texture.</summary>
     private void DrawReplicated(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int slot)

@@ -12,24 +12,18 @@ namespace Emberkit.Content.Burn;
 /// </summary>
 public static class SculptureSticks
 {
-    /// <summary>
-    /// Sectors of the compass about the figure's upright (z) axis, about which it turns: narrow, so the sector on the
-    /// edge of the view, kept whole while part of it is seen, holds few of the sticks the shader folds away.
-    /// </summary>
-    public const int FacingSectors = 24;
+    /// <summary>Sectors of the compass about the figure's upright (z) axis, about which it turns.</summary>
+    public const int FacingSectors = 12;
 
-    /// <summary>Bands of the normal's height, from facing down to facing up (<see cref="BandEdges"/>).</summary>
-    public const int FacingBands = 5;
+    /// <summary>Bands of the normal's height: facing down, sideways, up.</summary>
+    public const int FacingBands = 3;
 
     public const int FacingGroups = FacingSectors * FacingBands;
 
     private const int MaxAttemptsPerStick = 200;
 
-    /// <summary>
-    /// Where each band of the normal's height ends and the next begins, as the normal's z: about 15° and 44° from
-    /// level either way, the same both ways, so no band holds a normal and its opposite.
-    /// </summary>
-    private static readonly float[] BandEdges = [-0.7f, -0.25f, 0.25f, 0.7f];
+    /// <summary>Where a normal's band starts to face up or down: the sine of about 24° from level.</summary>
+    private const float BandEdge = 0.4f;
 
     public static Mesh[] Build(SculptureDesign design)
     {
@@ -76,8 +70,7 @@ public static class SculptureSticks
     /// <summary>The group of the sticks lying on a surface whose outward normal is <paramref name="normal"/>: its band of height, then its sector.</summary>
     public static int FacingGroup(Vector3 normal)
     {
-        var band = 0;
-        while (band < BandEdges.Length && normal.Z > BandEdges[band]) band++;
+        var band = normal.Z < -BandEdge ? 0 : normal.Z > BandEdge ? 2 : 1;
         // The sectors are centred on the axes, so the walls of a box each fall well inside one; straight up or down
         // has no compass direction, and its sticks stay together in the first sector.
         if (normal.X * normal.X + normal.Y * normal.Y < 1e-6f) return band * FacingSectors;

@@ -7,14 +7,13 @@ namespace Emberkit.Content.Burn;
 /// Where the sticks of one mesh of <see cref="SculptureMeshWriter"/> lie and which way the figure's surface under
 /// each faces, in the sculpture's object space, read once from the mesh, in runs of neighbouring sticks that face
 /// the same way (<see cref="SculptureSticks.FacingGroup"/>): enough to tell whether a camera sees any stick of a
-/// run, so a run whose sticks all lie on the far side need not be drawn, and which sticks of a run in view it sees.
+/// run, so a run whose sticks all lie on the far side need not be drawn.
 /// </summary>
 public sealed class StickFacing
 {
     /// <summary>
-    /// A stick is left out only where <see cref="SculptureShader.FarSide"/> would leave it out with a few degrees to
-    /// spare, and a run only where it would leave out each of its sticks, so the figure's turn within a slow frame
-    /// never hides a stick the shader would draw.
+    /// A run is left out only where <see cref="SculptureShader.FarSide"/> would leave out each of its sticks with a
+    /// few degrees to spare, so the figure's turn within a slow frame never hides a stick the shader would draw.
     /// </summary>
     public const float FarSide = -0.16f;
 
@@ -68,15 +67,9 @@ public sealed class StickFacing
         var (first, count) = Run(run);
         for (var i = first; i < first + count; i++)
         {
-            if (StickSeenFrom(i, camera)) return true;
+            var toCamera = camera - centres[i];
+            if (Vector3.Dot(normals[i], toCamera) >= FarSide * toCamera.Length()) return true;
         }
         return false;
-    }
-
-    /// <summary>Whether a camera at <paramref name="camera"/> (object space) sees the surface under stick <paramref name="stick"/>.</summary>
-    public bool StickSeenFrom(int stick, Vector3 camera)
-    {
-        var toCamera = camera - centres[stick];
-        return Vector3.Dot(normals[stick], toCamera) >= FarSide * toCamera.Length();
     }
 }

@@ -17,7 +17,6 @@ public sealed class Mesh : Asset
     private Vector2[] uv = [];
     private Color32[] colors = [];
     private int[] triangles = [];
-    private int drawnIndexCount;
 
     public Mesh()
     {
@@ -33,7 +32,6 @@ public sealed class Mesh : Asset
         uv = [.. source.uv];
         colors = [.. source.colors];
         triangles = [.. source.triangles];
-        drawnIndexCount = source.drawnIndexCount;
         Bounds = source.Bounds;
         IsDynamic = source.IsDynamic;
     }
@@ -95,23 +93,6 @@ public sealed class Mesh : Asset
                 if ((uint)index >= (uint)vertices.Length) throw new ArgumentException("A triangle index is outside the vertices", nameof(value));
             }
             SetArray(ref triangles, value, vertexData: false);
-            drawnIndexCount = triangles.Length;
-        }
-    }
-
-    /// <summary>
-    /// How many of the indices, from the first, a backend draws: all of them until set lower, and all again whenever
-    /// the triangles are set. A mesh that sorts the triangles it wants first draws only those, without the cost of the
-    /// rest; changing the count alone uploads nothing, as every index is already on the device.
-    /// </summary>
-    public int DrawnIndexCount
-    {
-        get => drawnIndexCount;
-        set
-        {
-            if ((uint)value > (uint)triangles.Length || value % 3 != 0)
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"A mesh draws whole triangles of its {triangles.Length} indices");
-            drawnIndexCount = value;
         }
     }
 
@@ -148,7 +129,6 @@ public sealed class Mesh : Asset
         uv = [];
         colors = [];
         triangles = [];
-        drawnIndexCount = 0;
         Bounds = default;
         Version++;
         VertexVersion++;

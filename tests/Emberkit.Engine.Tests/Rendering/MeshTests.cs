@@ -92,46 +92,6 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_mesh_draws_every_index_until_told_to_draw_fewer_and_again_once_its_triangles_are_set()
-    {
-        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One] };
-        Assert.Equal(0, mesh.DrawnIndexCount);
-        mesh.Triangles = [0, 1, 2, 1, 3, 2];
-        Assert.Equal(6, mesh.DrawnIndexCount);
-
-        // Fewer drawn is not new geometry: a backend keeps what it uploaded and draws the first triangles of it.
-        var version = mesh.Version;
-        mesh.DrawnIndexCount = 3;
-        Assert.Equal(3, mesh.DrawnIndexCount);
-        Assert.Equal(version, mesh.Version);
-        Assert.Equal(6, mesh.TriangleSpan.Length);
-        Assert.Equal(3, new Mesh(mesh).DrawnIndexCount);
-        mesh.DrawnIndexCount = 0;
-        Assert.Equal(0, mesh.DrawnIndexCount);
-
-        mesh.Triangles = [0, 1, 2, 1, 3, 2, 0, 3, 1];
-        Assert.Equal(9, mesh.DrawnIndexCount);
-        mesh.DrawnIndexCount = 6;
-        mesh.Triangles = [2, 1, 0];
-        Assert.Equal(3, mesh.DrawnIndexCount);
-        mesh.Clear();
-        Assert.Equal(0, mesh.DrawnIndexCount);
-    }
-
-    [Theory]
-    [InlineData(-3)]
-    [InlineData(1)]
-    [InlineData(5)]
-    [InlineData(9)]
-    public void A_mesh_draws_only_whole_triangles_it_holds(int drawn)
-    {
-        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One] };
-        mesh.Triangles = [0, 1, 2, 1, 3, 2];
-        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.DrawnIndexCount = drawn);
-        Assert.Equal(6, mesh.DrawnIndexCount);
-    }
-
-    [Fact]
     public void Recalculated_normals_face_the_clockwise_front()
     {
         // Seen from -z (a camera looking along +z), 0 → 1 → 2 runs clockwise.
