@@ -20,4 +20,7 @@ public abstract class BurnHalfBurntRenderBenchmark(int width, int height) : Mode
         if (burn.Progress < HALF) throw new InvalidOperationException($"the bot burnt only {burn.Progress:P0} of the sculpture");
         StartMeasuring();
     }
+
+    /// <summary>Steps one more frame and saves it as a PNG.</summary>
+    public void SaveFrame(string file) => Host!.StepFrame(file);
 }

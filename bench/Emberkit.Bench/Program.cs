@@ -7,12 +7,14 @@ using Emberkit.Bench;
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --avatar-memory
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --won-level [LEVELS]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --board-shots DIRECTORY [STICKS]
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --burn-shots DIRECTORY
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
 if (args.Length == 2 && args[0] == "--icon-sheet") return IconSheetWriter.Run(args[1]);
 if (args.Length == 1 && args[0] == "--avatar-memory") return AvatarMemoryProbe.Run();
 if (args.Length == 2 && args[0] == "--avatar-memory-case") return AvatarMemoryProbe.RunCase(args[1]);
 if (args.Length is 1 or 2 && args[0] == "--won-level") return WonLevelFrameRun.Run(args.Length == 2 && int.TryParse(args[1], out var won) ? won : 20);
 if (args.Length is 2 or 3 && args[0] == "--board-shots") return BoardScreenshots.Run(args[1], args.Length == 3 && int.TryParse(args[2], out var shotSticks) ? shotSticks : 2000);
+if (args.Length == 2 && args[0] == "--burn-shots") return BurnScreenshots.Run(args[1]);
 var seconds = 3.0;
 var filters = new List<string>();
 for (var i = 0; i < args.Length; i++)
