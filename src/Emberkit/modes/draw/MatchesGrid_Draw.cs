@@ -57,6 +57,8 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
         PrepareForFire();
         ReserveSticks();
+        // The outline's cells are made with the board rather than at its first drawing, in play.
+        if (EngineObject.IsLive(helpersPlane)) BuildOutlineCells(helpersPlane);
     }
 
     /// <summary>
