@@ -6,7 +6,7 @@ namespace Emberkit.Engine;
 /// A particle emitter. It emits over time and in bursts while playing, or on demand with
 /// <see cref="Emit"/>, and moves its live particles each frame (age, gravity, speed) in its
 /// simulation space. The engine simulates; a backend draws the live particles as billboards
-/// or small meshes. When it wakes it takes storage for <see cref="maxParticles"/> at once and readies the device to draw
+/// or small meshes. When it wakes it takes storage for <see cref="maxParticles"/> and its bursts at once and readies the device to draw
 /// its particles, so play never grows that storage and a steady emitter allocates nothing; the arrays it outgrows
 /// (when its capacity is raised) or leaves when destroyed serve the world's later emitters.
 /// </summary>
@@ -186,7 +186,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Takes the storage for the emitter's capacity (and, with children, every emitter's below, asleep or not) and
+    /// Takes the storage for the emitter's capacity and its bursts (and, with children, every emitter's below, asleep or not) and
     /// readies its drawing now, as waking does: for an emitter made asleep, such as a pooled clone's, whose first
     /// use would otherwise do it in the thick of play.
     /// </summary>
@@ -198,6 +198,7 @@ public sealed class ParticleSystem : Component
     private void PrepareSelf()
     {
         if (maxParticles > 0) EnsureCapacity(maxParticles);
+        if (burstsDone.Length != bursts.Length) burstsDone = new int[bursts.Length];
         Graphics.Prepare(this);
     }
 

@@ -10,6 +10,8 @@ public sealed class GraphicsState
     private readonly List<Renderer> renderers = [];
     private readonly List<Light> lights = [];
     private readonly List<LineRenderer> lines = [];
+    private readonly List<Renderer> counted = [];
+    private readonly FrameRoom room = new();
 
     public ShaderParameterBlock Globals { get; } = new();
 
@@ -56,6 +58,24 @@ public sealed class GraphicsState
             }
             into[j + 1] = c;
         }
+    }
+
+    /// <summary>
+    /// Makes room in the list of drawn renderers for <paramref name="copies"/> more of each renderer in the object's
+    /// hierarchy that is not drawn now: given a pool's template, for the clones it will lend, or a level's own object,
+    /// for its parts switched off until play shows them; switching them on later then grows nothing.
+    /// </summary>
+    public void ReserveRoomFor(SceneObject root, int copies = 1)
+    {
+        if (copies <= 0) return;
+        root.GetComponentsInChildren(counted, includeInactive: true);
+        var waiting = 0;
+        foreach (var renderer in counted)
+        {
+            if (renderer.RegistryIndex < 0) waiting++;
+        }
+        counted.Clear();
+        renderers.EnsureCapacity(renderers.Count + room.Ask(waiting * copies));
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);

@@ -92,26 +92,33 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
     }
 
     /// <summary>
-    /// Makes clones of class <typeparamref name="U"/> until at least <paramref name="idle"/> of them are idle: done when a
-    /// level starts, so lending what its play needs makes nothing new in the middle of it.
+    /// Makes clones of class <typeparamref name="U"/> until at least <paramref name="idle"/> of them are idle, and room to
+    /// lend them all: in the list of loans, and in the world's lists of drawn renderers and active emitters that their
+    /// switching on joins. Done when a level starts, so lending what its play needs makes and grows nothing in the
+    /// middle of it.
     /// </summary>
     public void Reserve<U>(int idle) where U : T
     {
+        var template = TemplateOf<U>();
+        if (template is null || idle <= 0) return;
         var missing = idle - IdleCount(typeof(U));
-        if (missing > 0) AddToPool<U>(missing);
+        if (missing > 0) AddToPool(template, missing);
+        dequedItems.EnsureCapacity(dequedItems.Count + idle);
+        dequedIndex.EnsureCapacity(dequedIndex.Count + idle);
+        World.Current.Graphics.ReserveRoomFor(template.SceneObject, idle);
+        ParticleSystems.ReserveRoomFor(template.SceneObject, idle);
     }
 
     /// <summary>Prepares clones of the first template whose class is exactly <typeparamref name="U"/>.</summary>
-    public void AddToPool<U>(int copies) where U : T
+    public void AddToPool<U>(int copies) where U : T => AddToPool(TemplateOf<U>(), copies);
+
+    private T? TemplateOf<U>() where U : T
     {
         foreach (var template in templates)
         {
-            if (EngineObject.IsLive(template) && template.GetType() == typeof(U))
-            {
-                AddToPool(template, copies);
-                return;
-            }
+            if (EngineObject.IsLive(template) && template.GetType() == typeof(U)) return template;
         }
+        return null;
     }
 
     public void AddToPool(IPoolableObject? template, int copies)

@@ -322,6 +322,35 @@ public class ParticleSystemTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_play_of_an_emitter_with_bursts_allocates_nothing_once_it_is_awake_or_readied(bool readiedAsleep)
+    {
+        var host = new HeadlessHost(frameTime: 1f / 60f);
+        var obj = new SceneObject("puff");
+        obj.SetActive(false);
+        var system = obj.AddComponent<ParticleSystem>();
+        system.playOnAwake = false;
+        system.loop = false;
+        system.rateOverTime = 0f;
+        system.duration = 0.2f;
+        system.maxParticles = 40;
+        system.bursts = [new ParticleBurst(0f, 26), new ParticleBurst(0.05f, 4, Cycles: 2)];
+        if (readiedAsleep) system.Prepare();
+        else obj.SetActive(true);
+        host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Play();
+        if (readiedAsleep) system.Simulate(0.1f);
+        else host.Step(6);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(34, system.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Emitters_grow_into_the_storage_of_emitters_destroyed_or_outgrown_and_never_share_it()
     {

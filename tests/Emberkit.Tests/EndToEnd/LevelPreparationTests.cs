@@ -4,13 +4,15 @@ using Emberkit.Managers;
 
 namespace Emberkit.Tests.EndToEnd;
 
-/// <summary>A level of the burn and the sort mode readies the drawing of what it is built of as it starts, not at its first drawing in play.</summary>
+/// <summary>A level of every mode readies the drawing of what it is built of as it starts, not at its first drawing in play.</summary>
 public class LevelPreparationTests
 {
     public static TheoryData<int, GameModeBase.Mode> Levels => new()
     {
-        { 3, GameModeBase.Mode.Burn3dObject },
+        { 0, GameModeBase.Mode.DrawWithMatches },
+        { 1, GameModeBase.Mode.SliceMatches },
         { 2, GameModeBase.Mode.SortMatches },
+        { 3, GameModeBase.Mode.Burn3dObject },
     };
 
     [Theory]
@@ -24,14 +26,21 @@ public class LevelPreparationTests
         Assert.Equal(mode, game.GameMode);
         var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
         var modeObject = game.GameModeInstance!.SceneObject;
-        // What the level is made of, laid out last: the sculpture, or the last box with its sticks and their hidden halos.
-        var built = mode == GameModeBase.Mode.Burn3dObject
-            ? ((Burn3dObject)game.GameModeInstance).ActiveSculpture!.SceneObject
-            : ((SortMatches)game.GameModeInstance).boxes[^1].SceneObject;
+        // What the level is made of, laid out last: the drawing board, the sculpture, or the last box with its sticks and their
+        // hidden halos; a slicing board draws nothing of its own, so there the mode's props, its knife.
+        var built = game.GameModeInstance switch
+        {
+            DrawWithMatches drawing => drawing.ActiveGrid!.SceneObject,
+            SliceMatches slicing => slicing.SceneObject,
+            Burn3dObject burning => burning.ActiveSculpture!.SceneObject,
+            _ => ((SortMatches)game.GameModeInstance).boxes[^1].SceneObject,
+        };
         var renderers = new List<Renderer>();
         built.GetComponentsInChildren(renderers, includeInactive: true);
         var modeRenderers = new List<Renderer>();
         modeObject.GetComponentsInChildren(modeRenderers, includeInactive: true);
+        // The slicing level's props are the mode's own: counted once.
+        modeRenderers.RemoveAll(renderers.Contains);
 
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.Contains(r, device.PreparedRenderers));

@@ -35,6 +35,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     private Mesh? helpersWhole;
     private Mesh? outlineCells;
     private Texture2D? outlineCellsMask;
+    private bool painted;
 
     public Color32 RefColor { get; private set; } = keyMask;
 
@@ -43,7 +44,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     public int BurntMatchesCount { get; private set; }
 
     public bool allowBurning =>
-        PlacedSticks is { Length: > 0 } && burningRadius < MathF.Max(Size.X, Size.Y) * BURN_BOUND_FACTOR;
+        painted && burningRadius < MathF.Max(Size.X, Size.Y) * BURN_BOUND_FACTOR;
 
     public SceneObject? HelpersPlane => helpersPlane;
 
@@ -56,11 +57,17 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
         PrepareForFire();
         ReserveSticks();
+        // The outline's cells are made with the board rather than at its first drawing, in play.
+        if (EngineObject.IsLive(helpersPlane)) BuildOutlineCells(helpersPlane);
     }
 
-    /// <summary>Has the pool hold a stick for every cell of the picture's colours, so painting the picture makes none.</summary>
+    /// <summary>
+    /// Has the board hold a place for every cell, and the pool a stick for every cell of the picture's colours, so painting
+    /// the picture makes none.
+    /// </summary>
     private void ReserveSticks()
     {
+        PlacedSticks ??= new PlaceableMatchstick?[PointsCountX, PointsCountY];
         var picture = iconTextureData;
         var pool = MatchsticksPoolManager;
         if (picture is null || !EngineObject.IsLive(pool)) return;
@@ -154,6 +161,7 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
                 stick = PlaceNewStick(offset, picture.Mask(u, v));
                 if (stick is null) continue;
                 PlacedSticks[offset.X, offset.Y] = stick;
+                painted = true;
             }
             stick.SetTipColor(color);
         }

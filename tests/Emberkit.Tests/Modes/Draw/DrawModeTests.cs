@@ -217,6 +217,25 @@ public class DrawModeTests
     }
 
     [Fact]
+    public void A_board_holds_a_place_for_every_cell_as_it_is_built_but_is_lit_only_once_a_stick_stands_on_it()
+    {
+        var (boot, _, _, grid) = Level();
+        using var _ = boot;
+        Assert.NotNull(grid.PlacedSticks);
+        Assert.Equal((grid.PointsCountX, grid.PointsCountY), (grid.PlacedSticks.GetLength(0), grid.PlacedSticks.GetLength(1)));
+        var (x, y) = FirstCell(grid, MatchesGridBase.IsPictureColor);
+        Assert.False(grid.allowBurning);
+        grid.StartBurningFrom(Cell(grid, x, y));
+        Assert.False(grid.IsBurning);
+
+        grid.InitRefColor(Cell(grid, x, y), forceUpdate: true);
+        grid.PlaceSticks(Cell(grid, x, y), new Color32(200, 50, 50), 2f);
+        Assert.True(grid.allowBurning);
+        grid.StartBurningFrom(Cell(grid, x, y));
+        Assert.True(grid.IsBurning);
+    }
+
+    [Fact]
     public void Lighting_twice_keeps_the_first_origin_and_a_board_burns_only_once()
     {
         var (boot, _, _, grid) = Level();
