@@ -14,7 +14,10 @@ namespace Emberkit.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class InstanceBatch : IDisposable
 {
-    private float[] data = new float[64 * 24];
+    /// <summary>Floats a new batch's array holds.</summary>
+    public const int NewBatchFloats = 64 * 24;
+
+    private float[] data = new float[NewBatchFloats];
     private uint buffer;
     private int bufferBytes;
     private uint texture;

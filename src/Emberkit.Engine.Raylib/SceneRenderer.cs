@@ -27,7 +27,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     // Both made with room for the first batches dropped, which may happen in the thick of play.
     private readonly List<BatchKey> stale = new(16);
     // Batches no longer drawn, kept with their arrays for the next new key, so a batch that comes and goes with play reuses its storage.
-    private readonly List<InstanceBatch> spare = new(16);
+    private const int MaxSpares = 48;
+    private readonly List<InstanceBatch> spare = new(MaxSpares + 16);
     private readonly Plane[] planes = new Plane[6];
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -314,23 +315,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return batch;
     }
 
-    /// <summary>
-    /// A spare batch given the key: the one with the smallest array that holds <paramref name="instances"/>, else the
-    /// largest; none when there is no spare. A small batch then leaves the large arrays to the batches that need them.
-    /// </summary>
+    /// <summary>A spare batch given the key (see <see cref="SpareChoice"/>); none when no spare suits it.</summary>
     private InstanceBatch? TakeSpare(BatchKey key, int instances)
     {
-        if (spare.Count == 0) return null;
-        var needed = instances * InstanceBatch.StrideOf(key);
-        var best = -1;
-        var largest = 0;
-        for (var i = 0; i < spare.Count; i++)
-        {
-            var floats = spare[i].StoredFloats;
-            if (floats >= needed && (best < 0 || floats < spare[best].StoredFloats)) best = i;
-            if (floats > spare[largest].StoredFloats) largest = i;
-        }
-        if (best < 0) best = largest;
+        var best = SpareChoice.Choose(spare, key, instances * InstanceBatch.StrideOf(key), InstanceBatch.NewBatchFloats, static b => b.Key, static b => b.StoredFloats);
+        if (best < 0) return null;
         var batch = spare[best];
         spare.RemoveAt(best);
         batch.Rekey(key);
@@ -598,6 +587,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             spare.Add(batch);
         }
         stale.Clear();
+        // Spares are kept for their keys to come back; the longest unused go once there are more than a cycle of modes needs.
+        if (spare.Count > MaxSpares) spare.RemoveRange(0, spare.Count - MaxSpares);
     }
 
     private static void RestoreRaylibState()
