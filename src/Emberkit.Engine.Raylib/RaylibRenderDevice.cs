@@ -15,4 +15,6 @@ internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : 
     public void Prepare(ParticleSystem system) => renderer.Prepare(world, system);
 
     public void Prepare(Renderer toPrepare) => renderer.Prepare(world, toPrepare);
+
+    public void Reserve(Renderer toReserve, int copies) => renderer.Reserve(world, toReserve, copies);
 }

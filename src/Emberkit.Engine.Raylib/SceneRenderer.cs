@@ -292,6 +292,20 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Grows the batch the renderer draws in, as things stand, to hold <paramref name="copies"/> of it.</summary>
+    public void Reserve(World world, Renderer renderer, int copies)
+    {
+        if (copies <= 0 || renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
+        var state = MaterialState.For(material, material.Shader, world.Graphics);
+        if (state.Variant is not { } variant) return;
+        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
+        var made = !batches.ContainsKey(key);
+        var batch = BatchOf(key, copies);
+        // A batch made here counts as used now, so it is not dropped before the copies first show.
+        if (made) batch.LastUsedFrame = frameStamp;
+        batch.Reserve(copies);
+    }
+
     /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>
     private InstanceBatch Find(BatchKey key, int instances = 0)
     {

@@ -62,8 +62,9 @@ public sealed class GraphicsState
 
     /// <summary>
     /// Makes room in the list of drawn renderers for <paramref name="copies"/> more of each renderer in the object's
-    /// hierarchy that is not drawn now: given a pool's template, for the clones it will lend, or a level's own object,
-    /// for its parts switched off until play shows them; switching them on later then grows nothing.
+    /// hierarchy that is not drawn now, and in the device's instance storage for them: given a pool's template, for the
+    /// clones it will lend, or a level's own object, for its parts switched off until play shows them; switching them on
+    /// later then grows nothing.
     /// </summary>
     public void ReserveRoomFor(SceneObject root, int copies = 1)
     {
@@ -73,6 +74,7 @@ public sealed class GraphicsState
         foreach (var renderer in counted)
         {
             if (renderer.RegistryIndex < 0) waiting++;
+            Device.Reserve(renderer, copies);
         }
         counted.Clear();
         renderers.EnsureCapacity(renderers.Count + room.Ask(waiting * copies));

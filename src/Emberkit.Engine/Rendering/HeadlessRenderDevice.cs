@@ -35,6 +35,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>How many times a renderer was readied.</summary>
     public int PreparedRendererCount { get; private set; }
 
+    /// <summary>Copies of renderers that instance storage was reserved for, summed over every reserve.</summary>
+    public int ReservedCopies { get; private set; }
+
     /// <summary>The material of the last blit, none for a plain copy.</summary>
     public Material? LastBlitMaterial { get; private set; }
 
@@ -80,6 +83,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         if (preparedSystems.Count == RenderHistory) preparedSystems.RemoveAt(0);
         preparedSystems.Add(system);
     }
+
+    public void Reserve(Renderer renderer, int copies) => ReservedCopies += copies;
 
     public void Prepare(Renderer renderer)
     {

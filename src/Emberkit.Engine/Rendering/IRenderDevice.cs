@@ -31,4 +31,10 @@ public interface IRenderDevice
     /// upload of its textures, so that the frame that first draws it, in play, neither stalls nor allocates.
     /// </summary>
     void Prepare(Renderer renderer);
+
+    /// <summary>
+    /// Makes room now in the instance storage that draws the renderer, for <paramref name="copies"/> of it drawn at once,
+    /// so that a pool's clones, all lent out in play, grow nothing as they first show.
+    /// </summary>
+    void Reserve(Renderer renderer, int copies);
 }

@@ -108,4 +108,18 @@ public class PoolReserveAllocationTests
         Assert.All(hidden.GetComponentsInChildren<MeshRenderer>(), r => Assert.Contains(r, host.World.Graphics.Renderers));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_pools_reserve_asks_the_device_for_instance_storage_for_every_clone_it_may_lend()
+    {
+        var host = GameTestHost.Create();
+        var device = (HeadlessRenderDevice)host.World.Graphics.Device;
+        var pool = new SceneObject("pool").AddComponent<PropPool>();
+        pool.templates = [Template()];
+
+        pool.Reserve<Prop>(40);
+
+        // The prop has one model: the storage that draws it holds all forty at once.
+        Assert.Equal(40, device.ReservedCopies);
+    }
 }
