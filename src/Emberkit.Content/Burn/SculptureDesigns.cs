@@ -10,8 +10,8 @@ namespace Emberkit.Content.Burn;
 /// </summary>
 public static class SculptureDesigns
 {
-    /// <summary>Sticks per figure: about 14,400 triangles each.</summary>
-    public const int STICKS = 3600;
+    /// <summary>Sticks per figure: about 10,400 triangles each.</summary>
+    public const int STICKS = 2600;
 
     public static IReadOnlyList<SculptureDesign> All { get; } = [Heart(), House(), Tree(), Cat()];
 

@@ -26,11 +26,11 @@ public sealed class SculptureMeshWriter
     /// <summary>A stick's triangles, counted from its first corner: the strip of the body, then the head.</summary>
     public static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3, 4, 5, 6];
 
-    public const float Length = 2.6f;
+    public const float Length = 3f;
     /// <summary>The radius of the round rod the body is shaded as.</summary>
-    public const float BodyRadius = 0.1f;
+    public const float BodyRadius = 0.115f;
     /// <summary>The radius of the ball the head is shaded as, before the stick's scale.</summary>
-    public const float HeadRadius = 0.15f;
+    public const float HeadRadius = 0.17f;
 
     private readonly string name;
     private readonly List<Mesh> meshes = [];

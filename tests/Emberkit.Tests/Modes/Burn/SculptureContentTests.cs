@@ -33,7 +33,7 @@ public class SculptureContentTests
         Assert.All(model.Sticks, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
         Assert.Equal(0, vertices % SculptureMeshWriter.VerticesPerStick);
         var sticks = vertices / SculptureMeshWriter.VerticesPerStick;
-        Assert.InRange(sticks, 3000, 5000);
+        Assert.InRange(sticks, 2500, 5000);
         Assert.Equal(sticks * SculptureMeshWriter.TrianglesPerStick, triangles);
         // The core under the sticks is drawn with them: it counts against the same budget.
         var core = model.Core.Sum(m => m.TriangleSpan.Length / 3);
