@@ -16,5 +16,5 @@ internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : 
 
     public void Prepare(Renderer toPrepare) => renderer.Prepare(world, toPrepare);
 
-    public void Reserve(Renderer toReserve, int copies) => renderer.Reserve(world, toReserve, copies);
+    public void Reserve(Renderer toReserve, int copies, string? globalKeyword = null) => renderer.Reserve(world, toReserve, copies, globalKeyword);
 }

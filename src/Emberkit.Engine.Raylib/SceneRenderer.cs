@@ -292,12 +292,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Grows the batch the renderer draws in, as things stand, to hold <paramref name="copies"/> of it.</summary>
-    public void Reserve(World world, Renderer renderer, int copies)
+    /// <summary>
+    /// Grows the batch the renderer draws in, as things stand or with <paramref name="globalKeyword"/> also on, to hold
+    /// <paramref name="copies"/> of it.
+    /// </summary>
+    public void Reserve(World world, Renderer renderer, int copies, string? globalKeyword)
     {
         if (copies <= 0 || renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
-        var state = MaterialState.For(material, material.Shader, world.Graphics);
-        if (state.Variant is not { } variant) return;
+        var shader = material.Shader;
+        var state = MaterialState.For(material, shader, world.Graphics);
+        var variant = globalKeyword is null
+            ? state.Variant
+            : ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword));
+        if (variant is null) return;
         var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
         var made = !batches.ContainsKey(key);
         var batch = BatchOf(key, copies);

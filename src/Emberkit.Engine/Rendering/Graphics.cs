@@ -15,6 +15,13 @@ public static class Graphics
     public static void Prepare(Material material, string? globalKeyword = null) =>
         World.Current.Graphics.Device.Prepare(material, globalKeyword);
 
+    /// <summary>
+    /// Makes room, before play, in what draws the renderer (with <paramref name="globalKeyword"/> also on, when given) for
+    /// <paramref name="copies"/> of it at once.
+    /// </summary>
+    public static void Reserve(Renderer renderer, int copies, string? globalKeyword = null) =>
+        World.Current.Graphics.Device.Reserve(renderer, copies, globalKeyword);
+
     /// <summary>Readies the drawing of the emitter's particles, before its first particle.</summary>
     public static void Prepare(ParticleSystem system) =>
         World.Current.Graphics.Device.Prepare(system);

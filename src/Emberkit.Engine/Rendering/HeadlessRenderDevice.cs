@@ -38,6 +38,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>Copies of renderers that instance storage was reserved for, summed over every reserve.</summary>
     public int ReservedCopies { get; private set; }
 
+    /// <summary>The part of <see cref="ReservedCopies"/> reserved for drawing with a global keyword on.</summary>
+    public int ReservedCopiesWithKeyword { get; private set; }
+
     /// <summary>The material of the last blit, none for a plain copy.</summary>
     public Material? LastBlitMaterial { get; private set; }
 
@@ -84,7 +87,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         preparedSystems.Add(system);
     }
 
-    public void Reserve(Renderer renderer, int copies) => ReservedCopies += copies;
+    public void Reserve(Renderer renderer, int copies, string? globalKeyword = null)
+    {
+        ReservedCopies += copies;
+        if (globalKeyword is not null) ReservedCopiesWithKeyword += copies;
+    }
 
     public void Prepare(Renderer renderer)
     {

@@ -55,8 +55,9 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     {
         base.Awake();
         if (EngineObject.IsLive(fireLight)) fireLight.SceneObject.SetActive(false);
-        PrepareForFire();
-        ReserveSticks();
+        var sticks = CellsOfPicture();
+        PrepareForFire(sticks);
+        ReserveSticks(sticks);
         // The outline's cells are made with the board rather than at its first drawing, in play.
         if (EngineObject.IsLive(helpersPlane)) BuildOutlineCells(helpersPlane);
     }
@@ -65,28 +66,35 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     /// Has the board hold a place for every cell, and the pool a stick for every cell of the picture's colours, so painting
     /// the picture makes none.
     /// </summary>
-    private void ReserveSticks()
+    private void ReserveSticks(int cellsOfPicture)
     {
         PlacedSticks ??= new PlaceableMatchstick?[PointsCountX, PointsCountY];
-        var picture = iconTextureData;
         var pool = MatchsticksPoolManager;
-        if (picture is null || !EngineObject.IsLive(pool)) return;
-        var cellsOfPicture = 0;
+        if (cellsOfPicture > 0 && EngineObject.IsLive(pool)) pool.Reserve<PlaceableMatchstick>(cellsOfPicture);
+    }
+
+    /// <summary>The cells of the picture's colours: the sticks a player paints the picture with.</summary>
+    private int CellsOfPicture()
+    {
+        var picture = iconTextureData;
+        if (picture is null) return 0;
+        var count = 0;
         for (var y = 0; y < PointsCountY; y++)
         {
             for (var x = 0; x < PointsCountX; x++)
             {
-                if (IsPictureColor(PictureColor(picture, x, y))) cellsOfPicture++;
+                if (IsPictureColor(PictureColor(picture, x, y))) count++;
             }
         }
-        pool.Reserve<PlaceableMatchstick>(cellsOfPicture);
+        return count;
     }
 
     /// <summary>
     /// Does with the board what the first light would otherwise do mid-play: the sticks' burning program is readied
-    /// (the flame readies its own drawing), and the fire's buffers sized to the board and to the flame's capacity.
+    /// (the flame readies its own drawing) with room to draw the picture's sticks with it, and the fire's buffers sized
+    /// to the board and to the flame's capacity.
     /// </summary>
-    private void PrepareForFire()
+    private void PrepareForFire(int sticks)
     {
         cells.EnsureCapacity(PointsCountX * PointsCountY);
         if (EngineObject.IsLive(flame)) flameParticles = new Particle[flame.maxParticles];
@@ -95,7 +103,10 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         foreach (var template in pool.templates)
         {
             if (template is PlaceableMatchstick && EngineObject.IsLive(template.matchstickRenderer) && template.matchstickRenderer.SharedMaterial is { } material)
+            {
                 Graphics.Prepare(material, Matchstick.BURNING_KEYWORD);
+                Graphics.Reserve(template.matchstickRenderer, sticks, Matchstick.BURNING_KEYWORD);
+            }
         }
     }
 

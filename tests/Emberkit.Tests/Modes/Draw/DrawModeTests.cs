@@ -388,6 +388,18 @@ public class DrawModeTests
         Assert.False(grid.IsBurning);
         Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
 
+        // Room to draw every stick of the picture burning: the fire switches them all to that program at once.
+        var pictureCells = 0;
+        for (var y = 0; y < grid.PointsCountY; y++)
+        {
+            for (var x = 0; x < grid.PointsCountX; x++)
+            {
+                if (MatchesGridBase.IsPictureColor(AlbedoAt(grid, x, y))) pictureCells++;
+            }
+        }
+        Assert.True(pictureCells > 0);
+        Assert.True(device.ReservedCopiesWithKeyword >= pictureCells, $"room for {device.ReservedCopiesWithKeyword} burning sticks, {pictureCells} in the picture");
+
         game.ResetLevel();
         game.StartPlaying();
         host.Step(2);
