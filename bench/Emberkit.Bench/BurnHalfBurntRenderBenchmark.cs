@@ -18,6 +18,9 @@ public abstract class BurnHalfBurntRenderBenchmark(int width, int height) : Mode
             ?? throw new InvalidOperationException("the burn level is gone");
         for (var i = 0; i < 6000 && burn.Progress < HALF; i++) Host!.StepFrame();
         if (burn.Progress < HALF) throw new InvalidOperationException($"the bot burnt only {burn.Progress:P0} of the sculpture");
+        // The fire grows by a step a frame, so a fast frame burns faster: the level goes on through the measured frames
+        // instead of being won in the middle of them and measuring its end panel.
+        burn.star3Threshold = float.PositiveInfinity;
         StartMeasuring();
     }
 
