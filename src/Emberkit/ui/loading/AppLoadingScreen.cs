@@ -11,6 +11,9 @@ public class AppLoadingScreen : CachedBehaviour
     /// <summary>How often the routine checks whether the load has finished, in scaled seconds.</summary>
     private const float POLL_INTERVAL = 0.2f;
 
+    /// <summary>"0 %" to "100 %", made once: the label changes every frame while the panel shows.</summary>
+    private static readonly string[] percentLabels = Enumerable.Range(0, 101).Select(p => p + " %").ToArray();
+
     public float prePoadDuration = 1f;
     public float postLoadDuration = 1f;
     public int sceneIndex = 1;
@@ -27,7 +30,7 @@ public class AppLoadingScreen : CachedBehaviour
         if (EngineObject.IsLive(progressBar) && EngineObject.IsLive(progressLabel))
         {
             progressBar.FillAmount = 0f;
-            progressLabel.Value = "0 %";
+            progressLabel.Value = percentLabels[0];
         }
         StartRoutine(LoadingRoutine());
     }
@@ -64,6 +67,6 @@ public class AppLoadingScreen : CachedBehaviour
     {
         if (!EngineObject.IsLive(progressBar) || !EngineObject.IsLive(progressLabel)) return;
         progressBar.FillAmount = interpolatedProgress;
-        progressLabel.Value = (int)MathF.Round(interpolatedProgress * 100f) + " %";
+        progressLabel.Value = percentLabels[Math.Clamp((int)MathF.Round(interpolatedProgress * 100f), 0, 100)];
     }
 }
