@@ -30,5 +30,11 @@ public static class Graphics
     /// Readies the drawing of every renderer in the object's hierarchy, those switched off too, as a level is built:
     /// its meshes and textures go to the device then rather than at their first drawing, in play.
     /// </summary>
-    public static void PrepareAll(SceneObject root) => World.Current.Graphics.PrepareAll(root);
+    public static void PrepareAll(SceneObject root)
+    {
+        var device = World.Current.Graphics.Device;
+        var renderers = new List<Renderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers) device.Prepare(renderer);
+    }
 }

@@ -73,20 +73,11 @@ public sealed class GraphicsState
         var waiting = 0;
         foreach (var renderer in counted)
         {
-            if (renderer.RegistryIndex >= 0) continue;
-            waiting++;
+            if (renderer.RegistryIndex < 0) waiting++;
             Device.Reserve(renderer, copies);
         }
         counted.Clear();
         renderers.EnsureCapacity(renderers.Count + room.Ask(waiting * copies));
-    }
-
-    /// <summary>Readies the drawing of every renderer in the object's hierarchy, those switched off too (see <see cref="Graphics.PrepareAll"/>).</summary>
-    internal void PrepareAll(SceneObject root)
-    {
-        root.GetComponentsInChildren(counted, includeInactive: true);
-        foreach (var renderer in counted) Device.Prepare(renderer);
-        counted.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);
