@@ -116,7 +116,12 @@ public sealed unsafe partial class SceneRenderer
         variant.ReplicatedTwin();
         var gpu = GpuMesh.For(mesh);
         if (mesh.VertexCount <= ReplicatedMeshVertices) gpu.ReplicatedVao(mesh);
-        ReserveBatch(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), system.maxParticles);
+        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
+        var made = !batches.ContainsKey(key);
+        var batch = BatchOf(key, system.maxParticles);
+        // A batch made here counts as used now, so it is not dropped before the emitter's first particles.
+        if (made) batch.LastUsedFrame = frameStamp;
+        batch.Reserve(system.maxParticles);
     }
 
     /// <summary>

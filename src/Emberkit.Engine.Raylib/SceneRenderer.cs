@@ -305,17 +305,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             ? state.Variant
             : ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword));
         if (variant is null) return;
-        ReserveBatch(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), copies);
-    }
-
-    /// <summary>Grows the key's batch, made if need be, to hold <paramref name="instances"/> ahead of their first drawing.</summary>
-    private void ReserveBatch(BatchKey key, int instances)
-    {
+        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
         var made = !batches.ContainsKey(key);
-        var batch = BatchOf(key, instances);
-        // A batch made here counts as used now, so it is not dropped before what it was made for first shows.
+        var batch = BatchOf(key, copies);
+        // A batch made here counts as used now, so it is not dropped before the copies first show.
         if (made) batch.LastUsedFrame = frameStamp;
-        batch.Reserve(instances);
+        batch.Reserve(copies);
     }
 
     /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>

@@ -28,24 +28,10 @@ public abstract class BoardGameMode<TController, TBoard> : GameMode<TController>
     /// <summary>Where a clone of <paramref name="template"/> is placed in the world.</summary>
     protected abstract Vector3 GridPosition(TBoard template);
 
-    /// <summary>
-    /// Starts on a fresh board. The mode's own props and the new board go to the device as the level starts, and the
-    /// world's lists of what is drawn and what emits make room then for the parts that play switches on later (a lighter
-    /// or a knife, the board's flame, fire light and pieces thrown off).
-    /// </summary>
     protected override void OnStartLevel()
     {
         ClearGrid(true);
         SpawnNewGrid();
-        ReadyForPlay(SceneObject);
-        if (ActiveGrid is { } grid) ReadyForPlay(grid.SceneObject);
-    }
-
-    private static void ReadyForPlay(SceneObject root)
-    {
-        Graphics.PrepareAll(root);
-        World.Current.Graphics.ReserveRoomFor(root);
-        ParticleSystems.ReserveRoomFor(root);
     }
 
     protected override void OnResetLevel() => ClearGrid(false);
