@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -7,8 +8,9 @@ namespace Emberkit.Engine.Raylib;
 /// <summary>
 /// The instances of one batch for one camera: per instance the object-to-world matrix (16 floats,
 /// laid out so GLSL reads it as a column-major mat4) and one vec4 per instanced property. The
-/// arrays and the device buffer are kept and reused from frame to frame; a batch no longer drawn
-/// can be given another key, keeping its array for the new one. A renderer back in its slot of the
+/// array and the device buffer are kept and reused from frame to frame; a batch no longer drawn
+/// can be given another key, keeping its array for the new one. The array is native memory, like the
+/// device's copy it stages: a batch that grows in play leaves the collector nothing to clear. A renderer back in its slot of the
 /// last frame, unchanged, is kept as it is (<see cref="Keeps"/>), and only the slots written since
 /// go to the device.
 /// </summary>
@@ -17,7 +19,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>Floats a new batch's array holds.</summary>
     public const int NewBatchFloats = 64 * 24;
 
-    private float[] data = new float[NewBatchFloats];
+    private float* data = (float*)NativeMemory.Alloc(NewBatchFloats, sizeof(float));
+    private int storedFloats = NewBatchFloats;
     private uint buffer;
     private int bufferBytes;
     private uint texture;
@@ -35,7 +38,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public InstanceBatch(int instancedProperties)
     {
         Stride = StrideFor(instancedProperties);
-        slots.Reserve(data.Length / Stride);
+        slots.Reserve(storedFloats / Stride);
     }
 
     /// <summary>Floats per instance of a batch drawn with <paramref name="key"/>'s program.</summary>
@@ -49,17 +52,17 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public int Stride { get; private set; }
 
     /// <summary>Floats the array holds without growing.</summary>
-    public int StoredFloats => data.Length;
+    public int StoredFloats => storedFloats;
 
     /// <summary>Makes this batch, its device resources released, the batch of another key; its array stays for the new instances.</summary>
     public void Rekey(BatchKey key)
     {
-        Dispose();
+        ReleaseDevice();
         Reset();
         slots.Forget();
         Key = key;
         Stride = StrideOf(key);
-        slots.Reserve(data.Length / Stride);
+        slots.Reserve(storedFloats / Stride);
     }
 
     /// <summary>The collect pass the batch was last put on the drawing list in.</summary>
@@ -79,8 +82,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public void Reserve(int instances)
     {
         var needed = instances * Stride;
-        if (needed > data.Length) Array.Resize(ref data, Math.Max(needed, data.Length * 2));
-        slots.Reserve(data.Length / Stride);
+        if (needed > storedFloats) Grow(Math.Max(needed, storedFloats * 2));
+        slots.Reserve(storedFloats / Stride);
     }
 
     public int Count { get; private set; }
@@ -147,18 +150,23 @@ internal sealed unsafe class InstanceBatch : IDisposable
     {
         First ??= material;
         var at = Count * Stride;
-        if (at + Stride > data.Length)
+        if (at + Stride > storedFloats)
         {
-            Array.Resize(ref data, data.Length * 2);
-            slots.Reserve(data.Length / Stride);
+            Grow(storedFloats * 2);
+            slots.Reserve(storedFloats / Stride);
         }
         // System.Numerics stores rows of the row-vector matrix; read by GL as columns they are its transpose,
         // which is exactly the column-vector matrix the shader multiplies with.
-        ref var slot = ref data[at];
-        Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref slot), objectToWorld);
-        for (var i = 0; i < instanceValues.Length; i++)
-            Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref slot, 16 + 4 * i)), instanceValues[i]);
+        var slot = data + at;
+        Unsafe.WriteUnaligned(slot, objectToWorld);
+        for (var i = 0; i < instanceValues.Length; i++) Unsafe.WriteUnaligned(slot + 16 + 4 * i, instanceValues[i]);
         Count++;
+    }
+
+    private void Grow(int floats)
+    {
+        data = (float*)NativeMemory.Realloc(data, (nuint)floats * sizeof(float));
+        storedFloats = floats;
     }
 
     /// <summary>Uploads the instances and binds them as per-instance attributes of the mesh's vertex array.</summary>
@@ -169,7 +177,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (buffer == 0 || bytes > bufferBytes)
         {
             if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-            bufferBytes = Math.Max(bytes, data.Length * sizeof(float));
+            bufferBytes = Math.Max(bytes, storedFloats * sizeof(float));
             buffer = Rlgl.LoadVertexBuffer(null, bufferBytes, true);
             // A new buffer holds nothing yet: it gets every slot a later frame may keep.
             (first, end) = (0, slots.Extent);
@@ -177,7 +185,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         end = Math.Min(end, bufferBytes / (Stride * sizeof(float)));
         if (end > first)
         {
-            fixed (float* p = data) Rlgl.UpdateVertexBuffer(buffer, p + first * Stride, (end - first) * Stride * sizeof(float), first * Stride * sizeof(float));
+            Rlgl.UpdateVertexBuffer(buffer, data + first * Stride, (end - first) * Stride * sizeof(float), first * Stride * sizeof(float));
         }
         Rlgl.EnableVertexBuffer(buffer);
         var strideBytes = Stride * sizeof(float);
@@ -218,7 +226,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (texture == 0 || Count > textureRows)
         {
             if (texture != 0) Rlgl.UnloadTexture(texture);
-            textureRows = Math.Max(Count, data.Length / Stride);
+            textureRows = Math.Max(Count, storedFloats / Stride);
             texture = Rlgl.LoadTexture(null, width, textureRows, PixelFormat.UncompressedR32G32B32A32, 1);
             // A new texture holds nothing yet: it gets every slot a later frame may keep.
             (first, end) = (0, slots.Extent);
@@ -226,13 +234,24 @@ internal sealed unsafe class InstanceBatch : IDisposable
         end = Math.Min(end, textureRows);
         if (end > first)
         {
-            fixed (float* p = data) Rlgl.UpdateTexture(texture, 0, first, width, end - first, PixelFormat.UncompressedR32G32B32A32, p + first * Stride);
+            Rlgl.UpdateTexture(texture, 0, first, width, end - first, PixelFormat.UncompressedR32G32B32A32, data + first * Stride);
         }
         Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>Releases the device's buffer and texture and the array: the batch is not used again.</summary>
     public void Dispose()
+    {
+        ReleaseDevice();
+        if (data == null) return;
+        NativeMemory.Free(data);
+        data = null;
+        storedFloats = 0;
+    }
+
+    /// <summary>Releases the device's buffer and texture; the array stays, for a spare batch to take up again.</summary>
+    public void ReleaseDevice()
     {
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         buffer = 0;

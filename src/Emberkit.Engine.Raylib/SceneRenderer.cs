@@ -311,6 +311,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // A batch made here counts as used now, so it is not dropped before the copies first show.
         if (made) batch.LastUsedFrame = frameStamp;
         batch.Reserve(copies);
+        // So many copies are drawn replicated: the program and the vertex array for that are made now, not when they first show.
+        if (!Replicates(copies, mesh.VertexCount)) return;
+        variant.ReplicatedTwin();
+        GpuMesh.For(mesh).ReplicatedVao(mesh);
     }
 
     /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>
@@ -380,8 +384,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// renderer runs its vertex stage instance by instance, which costs more than the few vertices of a
     /// small mesh, so many instances of one draw faster as one long plain draw.
     /// </summary>
-    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) =>
-        batch.Count >= ReplicateFromInstances && batch.Count <= MaxReplicatedInstances && mesh.VertexCount <= ReplicatedMeshVertices;
+    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) => Replicates(batch.Count, mesh.VertexCount);
+
+    private static bool Replicates(int instances, int meshVertices) =>
+        instances >= ReplicateFromInstances && instances <= MaxReplicatedInstances && meshVertices <= ReplicatedMeshVertices;
 
     /// <summary>Draws the batch in runs of as many copies as the replicated vertex array holds, the instances read from their texture.</summary>
     private void DrawReplicated(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int slot)
@@ -603,13 +609,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var key in stale)
         {
             var batch = batches[key];
-            batch.Dispose();
+            batch.ReleaseDevice();
             batches.Remove(key);
             spare.Add(batch);
         }
         stale.Clear();
         // Spares are kept for their keys to come back; the longest unused go once there are more than a cycle of modes needs.
-        if (spare.Count > MaxSpares) spare.RemoveRange(0, spare.Count - MaxSpares);
+        if (spare.Count <= MaxSpares) return;
+        var dropped = spare.Count - MaxSpares;
+        for (var i = 0; i < dropped; i++) spare[i].Dispose();
+        spare.RemoveRange(0, dropped);
     }
 
     private static void RestoreRaylibState()
@@ -636,6 +645,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var b in batches.Values) b.Dispose();
         batches.Clear();
+        foreach (var b in spare) b.Dispose();
         spare.Clear();
         if (EngineObject.IsLive(defaultLineMaterial)) EngineObject.DestroyImmediate(defaultLineMaterial);
         if (EngineObject.IsLive(copyMaterial)) EngineObject.DestroyImmediate(copyMaterial);
