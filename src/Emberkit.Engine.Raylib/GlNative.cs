@@ -19,6 +19,31 @@ internal static partial class GlNative
     private static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
 
+    private static readonly unsafe delegate* unmanaged<uint, uint, int*, void> getProgramiv = (delegate* unmanaged<uint, uint, int*, void>)Export("glGetProgramiv");
+    private static readonly unsafe delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void> getActiveUniform =
+        (delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void>)Export("glGetActiveUniform");
+    private const uint ActiveUniforms = 0x8B86;
+
+    /// <summary>The names of the program's active uniforms, arrays named without their "[0]"; null when the driver cannot tell.</summary>
+    public static unsafe List<string>? ActiveUniformNames(uint program)
+    {
+        if (getProgramiv == null || getActiveUniform == null) return null;
+        var count = 0;
+        getProgramiv(program, ActiveUniforms, &count);
+        var names = new List<string>(count);
+        var buffer = stackalloc byte[256];
+        for (var i = 0; i < count; i++)
+        {
+            int length = 0, size = 0;
+            uint type = 0;
+            getActiveUniform(program, (uint)i, 256, &length, &size, &type, buffer);
+            var name = Marshal.PtrToStringUTF8((nint)buffer, Math.Clamp(length, 0, 255));
+            if (name.EndsWith("[0]", StringComparison.Ordinal)) name = name[..^3];
+            names.Add(name);
+        }
+        return names;
+    }
+
     public static unsafe bool CanBlit => bindFramebuffer != null && blitFramebuffer != null;
 
     /// <summary>Copies a rectangle of one framebuffer's colour into another's, scaled with linear filtering (0 is the window).</summary>

@@ -86,6 +86,22 @@ internal sealed unsafe class InstanceBatch : IDisposable
         slots.Reserve(storedFloats / Stride);
     }
 
+    /// <summary>
+    /// Adds <paramref name="copies"/> to what was reserved in the same frame (<paramref name="frame"/>) and grows the array
+    /// to hold them all; the copies reserved that frame, in all.
+    /// </summary>
+    public int AddReserve(int copies, int frame)
+    {
+        if (reservedIn != frame) reservedCopies = 0;
+        reservedIn = frame;
+        reservedCopies += copies;
+        Reserve(reservedCopies);
+        return reservedCopies;
+    }
+
+    private int reservedIn = -1;
+    private int reservedCopies;
+
     public int Count { get; private set; }
 
     /// <summary>The material whose non-instanced parameters the whole batch is drawn with.</summary>
@@ -124,7 +140,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// </summary>
     public bool Keeps(Material material, Renderer renderer, int transformVersion, MaterialState state, int view)
     {
-        if (!slots.Holds(Count, renderer, transformVersion, state, state.Version, view, out var depth)) return false;
+        if (!slots.Holds(Count, renderer.InstanceId, transformVersion, material.InstanceId, state.Version, view, out var depth)) return false;
         First ??= material;
         Count++;
         NoteDepth(depth);
@@ -134,7 +150,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>Writes the renderer's instance into the next slot, noting what it was written from for <see cref="Keeps"/>.</summary>
     public void Add(Material material, in Matrix4x4 objectToWorld, Renderer renderer, int transformVersion, MaterialState state, int view, float depth)
     {
-        slots.Wrote(Count, renderer, transformVersion, state, state.Version, view, depth);
+        slots.Wrote(Count, renderer.InstanceId, transformVersion, material.InstanceId, state.Version, view, depth);
         Write(material, objectToWorld, state.InstanceValues);
         NoteDepth(depth);
     }
@@ -142,7 +158,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>Writes an instance no renderer stands behind into the next slot.</summary>
     public void Add(Material? material, in Matrix4x4 objectToWorld, Vector4[] instanceValues)
     {
-        slots.Wrote(Count, null, 0, null, 0, 0, 0f);
+        slots.Wrote(Count, 0, 0, 0, 0, 0, 0f);
         Write(material, objectToWorld, instanceValues);
     }
 
@@ -244,6 +260,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public void Dispose()
     {
         ReleaseDevice();
+        slots.Dispose();
         if (data == null) return;
         NativeMemory.Free(data);
         data = null;

@@ -280,12 +280,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
     }
 
-    /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state, ahead of its first drawing.</summary>
+    /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state and the batch it draws in, ahead of its first drawing.</summary>
     public void Prepare(World world, Renderer renderer)
     {
         if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
-        MaterialState.For(material, material.Shader, world.Graphics);
+        var state = MaterialState.For(material, material.Shader, world.Graphics);
+        // Its batch too, counted as used now so it waits for the renderer's first showing.
+        if (state.Variant is { } variant)
+            BatchOf(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), 1).LastUsedFrame = frameStamp;
         foreach (var (_, texture) in material.Parameters.Textures)
         {
             if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
@@ -310,9 +313,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var batch = BatchOf(key, copies);
         // A batch made here counts as used now, so it is not dropped before the copies first show.
         if (made) batch.LastUsedFrame = frameStamp;
-        batch.Reserve(copies);
+        var total = batch.AddReserve(copies, frameStamp);
         // So many copies are drawn replicated: the program and the vertex array for that are made now, not when they first show.
-        if (!Replicates(copies, mesh.VertexCount)) return;
+        if (!Replicates(total, mesh.VertexCount)) return;
         variant.ReplicatedTwin();
         GpuMesh.For(mesh).ReplicatedVao(mesh);
     }

@@ -14,6 +14,8 @@ internal sealed unsafe class ShaderVariant : IDisposable
     private const string CopyVerticesUniform = "emberkitCopyVertices";
     private const string FirstInstanceUniform = "emberkitFirstInstance";
     private int[] locations = [];
+    // Whether the table holds every parameter the program reads, so a handle past it is none of them.
+    private bool everyParameterLocated;
 
     private readonly uint keywordMask;
     private ShaderVariant? replicatedTwin;
@@ -38,6 +40,23 @@ internal sealed unsafe class ShaderVariant : IDisposable
         PointLightColor = Locate("pointLightColor[0]");
         PointLightRange = Locate("pointLightRange[0]");
         TimeParams = Locate("timeParams");
+        LocateParameters();
+    }
+
+    /// <summary>
+    /// Looks up every parameter the program reads as it is made, each name given a handle then, so the frames that draw
+    /// with it ask the driver for nothing and allocate nothing: a handle past the table, given out later, is no
+    /// parameter of this program. Without the driver's list of uniforms, names are looked up when first asked for.
+    /// </summary>
+    private void LocateParameters()
+    {
+        var active = GlNative.ActiveUniformNames(Program);
+        if (active is null) return;
+        foreach (var name in active) ShaderProperty.ToId(name);
+        locations = new int[ShaderProperty.Count];
+        Array.Fill(locations, -1);
+        foreach (var name in active) locations[ShaderProperty.ToId(name)] = Locate(name);
+        everyParameterLocated = true;
     }
 
     public uint Program { get; }
@@ -163,6 +182,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
     {
         if (propertyId >= locations.Length)
         {
+            if (everyParameterLocated) return -1;
             var grown = new int[Math.Max(propertyId + 1, Math.Max(64, ShaderProperty.Count))];
             Array.Fill(grown, Unknown);
             locations.CopyTo(grown, 0);

@@ -35,7 +35,8 @@ public interface IRenderDevice
     /// <summary>
     /// Makes room now in the instance storage that draws the renderer, for <paramref name="copies"/> of it drawn at once,
     /// so that a pool's clones, all lent out in play, grow nothing as they first show; with <paramref name="globalKeyword"/>,
-    /// the storage that draws it while that keyword is on.
+    /// the storage that draws it while that keyword is on. Reserves made in one frame add up, so renderers drawn together
+    /// in one storage (the sticks of a board) get room for all of them.
     /// </summary>
     void Reserve(Renderer renderer, int copies, string? globalKeyword = null);
 }

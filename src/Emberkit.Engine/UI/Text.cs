@@ -106,22 +106,33 @@ public class Text : Graphic
     {
         lines.Clear();
         var metric = FontMetrics.Current;
-        foreach (var paragraph in text.Split('\n'))
+        // Paragraph by paragraph without splitting: a one-line text that changes every frame (a counter) lays out
+        // as the string itself, allocating nothing.
+        for (var from = 0; ; )
         {
-            if (!wrap)
-            {
-                lines.Add(new TextLine(paragraph, metric.MeasureWidth(paragraph, fontSize, fontStyle)));
-                continue;
-            }
-            var start = 0;
-            while (true)
-            {
-                var (end, next) = FitLine(paragraph, start, width, metric);
-                var line = paragraph[start..end];
-                lines.Add(new TextLine(line, metric.MeasureWidth(line, fontSize, fontStyle)));
-                if (next >= paragraph.Length) break;
-                start = next;
-            }
+            var breakAt = text.IndexOf('\n', from);
+            var paragraph = breakAt < 0 ? text[from..] : text[from..breakAt];
+            LayoutParagraph(paragraph, width, metric);
+            if (breakAt < 0) break;
+            from = breakAt + 1;
+        }
+    }
+
+    private void LayoutParagraph(string paragraph, float width, IFontMetric metric)
+    {
+        if (!wrap)
+        {
+            lines.Add(new TextLine(paragraph, metric.MeasureWidth(paragraph, fontSize, fontStyle)));
+            return;
+        }
+        var start = 0;
+        while (true)
+        {
+            var (end, next) = FitLine(paragraph, start, width, metric);
+            var line = paragraph[start..end];
+            lines.Add(new TextLine(line, metric.MeasureWidth(line, fontSize, fontStyle)));
+            if (next >= paragraph.Length) break;
+            start = next;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Emberkit.Engine.Tests.Rendering;
 
 public class InstanceSlotsTests
 {
-    public sealed record Stick(MeshRenderer Renderer, Transform Transform, object State);
+    public sealed record Stick(MeshRenderer Renderer, Transform Transform, int State);
 
     private static List<Stick> Board(int count)
     {
@@ -18,7 +18,7 @@ public class InstanceSlotsTests
             stick.LocalPosition = new Vector3(i, 0, 0);
             var model = new SceneObject("model");
             model.Transform.SetParent(stick, worldPositionStays: false);
-            sticks.Add(new Stick(model.AddComponent<MeshRenderer>(), model.Transform, new object()));
+            sticks.Add(new Stick(model.AddComponent<MeshRenderer>(), model.Transform, 1000 + i));
         }
         return sticks;
     }
@@ -30,13 +30,13 @@ public class InstanceSlotsTests
         for (var slot = 0; slot < sticks.Count; slot++)
         {
             var s = sticks[slot];
-            if (slots.Holds(slot, s.Renderer, s.Transform.Version, s.State, stateVersion, view, out var depth))
+            if (slots.Holds(slot, s.Renderer.InstanceId, s.Transform.Version, s.State, stateVersion, view, out var depth))
             {
                 Assert.Equal(slot * 10f, depth);
                 continue;
             }
             _ = s.Transform.LocalToWorldMatrix;
-            slots.Wrote(slot, s.Renderer, s.Transform.Version, s.State, stateVersion, view, slot * 10f);
+            slots.Wrote(slot, s.Renderer.InstanceId, s.Transform.Version, s.State, stateVersion, view, slot * 10f);
             written.Add(slot);
         }
         return written;
@@ -106,6 +106,24 @@ public class InstanceSlotsTests
         slots.Forget();
         Assert.Equal(0, slots.Extent);
         Assert.Equal((0, 0), slots.TakeWritten(1));
+        host.Step();
+    }
+
+    [Fact]
+    public void Growing_keeps_what_the_slots_held_and_allocates_nothing_managed()
+    {
+        var host = new HeadlessHost();
+        var sticks = Board(3);
+        using var slots = new InstanceSlots();
+        Frame(slots, sticks);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slots.Reserve(500);
+        for (var slot = 3; slot < 20_000; slot++) slots.Wrote(slot, 0, 0, 0, 0, 1, 0f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Empty(Frame(slots, sticks));
+        Assert.Equal(20_000, slots.Extent);
         host.Step();
     }
 }

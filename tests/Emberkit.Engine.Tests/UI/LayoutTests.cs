@@ -54,6 +54,35 @@ public class LayoutTests
         Assert.Equal(["ab", "cd", "efgh"], label.GetLines(30).Select(l => l.Text));
     }
 
+    [Theory]
+    [InlineData("ab\ncd", new[] { "ab", "cd" })]
+    [InlineData("ab\n\ncd\n", new[] { "ab", "", "cd", "" })]
+    [InlineData("", new[] { "" })]
+    public void Text_keeps_a_line_for_every_paragraph(string value, string[] expected)
+    {
+        new HeadlessHost();
+        var label = UiFixture.Element(UiFixture.Canvas(), "Label", 0, 0, 60, 100).SceneObject.AddComponent<Text>();
+        label.Value = value;
+        Assert.Equal(expected, label.GetLines(60).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_one_line_text_changing_every_frame_lays_out_without_allocating()
+    {
+        new HeadlessHost();
+        var label = UiFixture.Element(UiFixture.Canvas(), "Label", 0, 0, 200, 100).SceneObject.AddComponent<Text>();
+        string[] counts = ["41", "42", "43"];
+        label.Value = counts[0];
+        label.GetLines(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var count in counts)
+        {
+            label.Value = count;
+            Assert.Same(count, label.GetLines(200)[0].Text);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_column_sizes_its_children_to_their_wishes_and_stretches_them_across()
     {

@@ -59,7 +59,17 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         PrepareForFire(sticks);
         ReserveSticks(sticks);
         // The outline's cells are made with the board rather than at its first drawing, in play.
-        if (EngineObject.IsLive(helpersPlane)) BuildOutlineCells(helpersPlane);
+        if (EngineObject.IsLive(helpersPlane))
+        {
+            BuildOutlineCells(helpersPlane);
+            PrepareForCursor(helpersPlane);
+        }
+    }
+
+    /// <summary>The helpers drawn with the finger's cursor on, as the first touch shows them, made ready with the board.</summary>
+    private static void PrepareForCursor(SceneObject helpers)
+    {
+        if (helpers.GetComponent<Renderer>()?.SharedMaterial is { } material) Graphics.Prepare(material, PlaceMatchesController.CURSOR_KEYWORD);
     }
 
     /// <summary>

@@ -384,6 +384,9 @@ public class DrawModeTests
 
         var readied = Readied();
         Assert.True(readied > 0, "the board did not ready the sticks' burning program");
+        // The helpers are readied as the first touch draws them, with the finger's cursor on.
+        var helpers = grid.HelpersPlane!.GetComponent<Renderer>()!.SharedMaterial!;
+        Assert.Contains(device.PreparedMaterials, p => p.Material == helpers && p.Keyword == PlaceMatchesController.CURSOR_KEYWORD);
         Assert.Contains(grid.flame!, device.PreparedSystems);
         Assert.False(grid.IsBurning);
         Assert.False(Shader.IsKeywordEnabled(Matchstick.BURNING_KEYWORD));
