@@ -23,6 +23,13 @@ internal sealed class FrameList(bool isLate)
         count++;
     }
 
+    /// <summary>Grows the list at once to hold <paramref name="more"/> components besides those it has.</summary>
+    public void Reserve(int more)
+    {
+        var needed = count + more;
+        if (needed > items.Length) Array.Resize(ref items, Math.Max(needed, items.Length * 2));
+    }
+
     public void Remove(Component component)
     {
         var slot = SlotOf(component);

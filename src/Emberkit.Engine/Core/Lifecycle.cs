@@ -81,6 +81,32 @@ internal sealed class Lifecycle
         else if (!component.IsEnabledSelf && component.Stage == ComponentStage.Enabled) Disable(component);
     }
 
+    /// <summary>
+    /// Makes room in the per-frame lists and the queue of first steps for <paramref name="copies"/> of every component
+    /// under <paramref name="root"/>, so that switching on so many clones grows nothing.
+    /// </summary>
+    public void ReserveRoomFor(SceneObject root, int copies)
+    {
+        if (copies <= 0) return;
+        var objects = new List<SceneObject>();
+        Collect(root.Transform, objects, onlyActiveSelf: false);
+        int updating = 0, late = 0, all = 0;
+        foreach (var obj in objects)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var (update, lateUpdate) = OverridesOf(components[i].GetType());
+                if (update) updating++;
+                if (lateUpdate) late++;
+                all++;
+            }
+        }
+        updaters.Reserve(updating * copies);
+        lateUpdaters.Reserve(late * copies);
+        startQueue.EnsureCapacity(startQueue.Count + all * copies);
+    }
+
     public void HierarchyActivationChanged(SceneObject root, bool active)
     {
         if (root.Scene is not { IsLoaded: true }) return;

@@ -75,6 +75,16 @@ public sealed class World : IDisposable
     /// <summary>When true, an exception thrown by a component is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// Makes room now for <paramref name="copies"/> of the object's components in the frame's steps (a pool's clones),
+    /// so that switching them all on in play grows none of the world's lists.
+    /// </summary>
+    public void ReserveRoomFor(SceneObject root, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Lifecycle.ReserveRoomFor(root, copies);
+    }
+
     /// <summary>Components taking part in the per-frame step right now.</summary>
     public int ActiveUpdaterCount => Lifecycle.UpdaterCount;
 

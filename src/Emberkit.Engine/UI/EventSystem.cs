@@ -170,9 +170,11 @@ public sealed class EventSystem : Behaviour
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            // By index: walking the read-only list with foreach would box its enumerator at every level, on every press.
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.SceneObject;
             }
         }
         return null;

@@ -93,8 +93,8 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
 
     /// <summary>
     /// Makes clones of class <typeparamref name="U"/> until at least <paramref name="idle"/> of them are idle, and room to
-    /// lend them all: in the list of loans, and in the world's lists of drawn renderers and active emitters that their
-    /// switching on joins. Done when a level starts, so lending what its play needs makes and grows nothing in the
+    /// lend them all: in the list of loans, and in the world's lists of updated components, drawn renderers and active
+    /// emitters that their switching on joins. Done when a level starts, so lending what its play needs makes and grows nothing in the
     /// middle of it.
     /// </summary>
     public void Reserve<U>(int idle) where U : T
@@ -105,6 +105,7 @@ public abstract class GenericPoolManager<T> : PersistentMonoManager where T : Co
         if (missing > 0) AddToPool(template, missing);
         dequedItems.EnsureCapacity(dequedItems.Count + idle);
         dequedIndex.EnsureCapacity(dequedIndex.Count + idle);
+        World.Current.ReserveRoomFor(template.SceneObject, idle);
         World.Current.Graphics.ReserveRoomFor(template.SceneObject, idle);
         ParticleSystems.ReserveRoomFor(template.SceneObject, idle);
     }

@@ -25,7 +25,8 @@ public sealed class AutoplayBot : CachedBehaviour
     /// <summary>A sort stick moving faster than this, in units per second, is still falling and is left alone.</summary>
     private const float FALLING_SPEED = 0.5f;
 
-    private readonly Queue<PointerStep> steps = new();
+    // Room for the longest plan (a drawing's strokes), so planning in play grows nothing.
+    private readonly Queue<PointerStep> steps = new(4096);
     private readonly Queue<Color32> coloursToPaint = new();
     private int selectTries;
     private Vector2 lastPosition = new(270f, 480f);
@@ -232,8 +233,16 @@ public sealed class AutoplayBot : CachedBehaviour
         waitUntil = Time.UnscaledTime + 0.5f;
     }
 
-    private static MatchstickColorButton? ColourButton(Color32 colour) =>
-        FindInterface<MatchstickColorMenu>()?.instances?.Find(b => b.Color == colour && b.SceneObject.ActiveInHierarchy);
+    private static MatchstickColorButton? ColourButton(Color32 colour)
+    {
+        // A plain loop: a search predicate would capture the colour, a closure at every pick.
+        if (FindInterface<MatchstickColorMenu>()?.instances is not { } buttons) return null;
+        foreach (var button in buttons)
+        {
+            if (button.Color == colour && button.SceneObject.ActiveInHierarchy) return button;
+        }
+        return null;
+    }
 
     /// <summary>One stroke along each run of the row's cells that show the colour.</summary>
     private void PlanRow(MatchesGrid_Draw grid, Camera camera, MatchesGridBase.IconTextureData picture, Color32 colour, int row)
@@ -345,10 +354,11 @@ public sealed class AutoplayBot : CachedBehaviour
 
     private static T? Find<T>(Scene scene) where T : Component
     {
-        foreach (var root in scene.RootObjects)
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (root.GetComponent<Canvas>() is null) continue;
-            var found = root.GetComponentInChildren<T>();
+            if (roots[i].GetComponent<Canvas>() is null) continue;
+            var found = roots[i].GetComponentInChildren<T>();
             if (found is not null) return found;
         }
         return null;

@@ -3,8 +3,25 @@ using Emberkit.Engine;
 
 namespace Emberkit.Engine.Tests.UI;
 
+[Collection(AllocationMeasuring.Name)]
 public class EventRoutingTests
 {
+    [Fact]
+    public void Finding_the_handler_of_a_press_up_a_deep_hierarchy_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var button = UiFixture.ButtonAt(canvas, "Button", 0, 0, 200, 200);
+        var deepest = UiFixture.ImageAt(button, "Icon", 0, 0, 100, 100);
+        for (var i = 0; i < 5; i++) deepest = UiFixture.ImageAt(deepest, "Inner " + i, 0, 0, 50, 50);
+        Assert.Same(button.SceneObject, EventSystem.FindHandler<IPointerClickHandler>(deepest.SceneObject));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) EventSystem.FindHandler<IPointerClickHandler>(deepest.SceneObject);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.Step();
+    }
+
     [Fact]
     public void A_tap_clicks_the_top_most_button_once_and_a_press_released_elsewhere_does_not_click()
     {
