@@ -28,7 +28,7 @@ public static class SculptureShader
     public const float FarSide = -0.1f;
 
     private static readonly string Vertex = ShaderPreamble.Vertex + """
-        out vec2 fragCorner;
+        noperspective out vec2 fragCorner;
         flat out vec4 fragShape;
         flat out vec3 fragHeadBase;
         flat out vec3 fragHeadAlbedo;
@@ -138,8 +138,9 @@ public static class SculptureShader
             vec3 pointColor;
             emberkitPointLightsAsOne(head, pointDirection, pointColor);
             // Each light against the frame's directions, and the colours with the exposure in them: the fragment stage
-            // is left a sum of two dot products. The rod's light across it is the ball's; its light out of the view
-            // rides in the shape's last two.
+            // is left a sum of two dot products. The shape is the rod's width turned over (a fragment's distance across
+            // it is one product) and how far below the head's centre its base is seen; the rod's light across it is the
+            // ball's, and its light out of the view rides in the shape's last two.
             float exposure = exp2(_ExposureCompensation);
             fragHeadBase = (headAlbedo * ambientColor + headEmission) * exposure;
             fragBodyBase = (bodyAlbedo * ambientColor + bodyEmission) * exposure;
@@ -148,7 +149,7 @@ public static class SculptureShader
             fragPointColor = pointColor;
             fragHeadSun = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
             fragHeadGlow = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
-            fragShape = vec4(rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
+            fragShape = vec4(1.0 / rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
             fragCorner = corner;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
@@ -158,7 +159,7 @@ public static class SculptureShader
     // a pixel and a half, so the silhouette is smooth without multisampling; below the centre and within the rod's
     // width it is the rod, round across its width only; anything else of the quad is discarded.
     private const string Fragment = ShaderPreamble.Fragment + """
-        in vec2 fragCorner;
+        noperspective in vec2 fragCorner;
         flat in vec4 fragShape;
         flat in vec3 fragHeadBase;
         flat in vec3 fragHeadAlbedo;
@@ -172,10 +173,11 @@ public static class SculptureShader
         {
             float d2 = dot(fragCorner, fragCorner);
             float edge = smoothstep(1.0 - fwidth(d2) * 1.5 - 0.06, 1.0, d2);
-            float rod = fragCorner.x / fragShape.x;
+            float rod = fragCorner.x * fragShape.x;
             bool ball = d2 <= 1.0;
             if (!ball && (abs(rod) > 1.0 || fragCorner.y > 0.0 || fragCorner.y < fragShape.y)) discard;
-            vec3 n = ball ? vec3(fragCorner, sqrt(1.0 - d2)) : vec3(rod, 0.0, sqrt(max(1.0 - rod * rod, 0.0)));
+            vec2 across = ball ? fragCorner : vec2(rod, 0.0);
+            vec3 n = vec3(across, sqrt(max(1.0 - dot(across, across), 0.0)));
             vec3 sunFacing = ball ? fragHeadSun : vec3(fragHeadSun.x, 0.0, fragShape.z);
             vec3 glowFacing = ball ? fragHeadGlow : vec3(fragHeadGlow.x, 0.0, fragShape.w);
             vec3 base = ball ? fragHeadBase : fragBodyBase;
