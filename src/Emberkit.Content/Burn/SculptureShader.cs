@@ -109,23 +109,25 @@ public static class SculptureShader
             }
         #endif
             vec3 worldAxis = turn * axis / scale;
+            float headFromBase = (HEAD_FROM_CENTRE + HALF_LENGTH) * stickScale * shrink * scale;
             vec3 head = (instanceTransform * vec4(stick + axis * (HEAD_FROM_CENTRE * stickScale * shrink), 1.0)).xyz;
-            vec3 base = head - worldAxis * ((HEAD_FROM_CENTRE + HALF_LENGTH) * stickScale * shrink * scale);
+            vec3 base = head - worldAxis * headFromBase;
             float radius = HEAD_RADIUS * stickScale * headShrink * scale;
             // The frame the normals bend in: right across the stick, up along it as seen, toCamera out of the view.
+            // The axis across the view is as long as right before it is made a unit.
             vec3 toCamera = normalize(cameraPosition - head);
             vec3 across = cross(worldAxis, toCamera);
             float acrossLength = length(across);
             vec3 right = acrossLength > 1e-5 ? across / acrossLength : turn * restSide / scale;
             vec3 up = cross(toCamera, right);
             // The rod's normal has no up: its third direction is toCamera with the axis taken out.
-            vec3 rodOut = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
+            vec3 rodOut = cross(right, worldAxis);
 
             // The quad in head radii about the head's centre: its top edge touches the ball and its sides lean out just
             // enough to hold it, from the rod's width at the base, which lies at least two radii below the centre
             // (a stick seen end on is mostly ball).
             float rodWidth = BODY_RADIUS * shrink * scale / radius;
-            float seenLength = dot(head - base, up) / radius;
+            float seenLength = headFromBase * acrossLength / radius;
             float below = max(seenLength, 2.0);
             float topWidth = max((sqrt(rodWidth * rodWidth + below * below - 1.0) - rodWidth) / (below - 1.0) * 1.02, rodWidth);
             vec2 corner = atHead ? vec2(side * topWidth, 1.0) : vec2(side * rodWidth, -below);
