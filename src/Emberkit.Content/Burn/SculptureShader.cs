@@ -30,13 +30,14 @@ public static class SculptureShader
     private static readonly string Vertex = ShaderPreamble.Vertex + """
         noperspective out vec2 fragCorner;
         flat out vec4 fragShape;
+        flat out vec3 fragSunFacing;
+        flat out vec3 fragGlowFacing;
         flat out vec3 fragHeadBase;
-        flat out vec3 fragHeadAlbedo;
         flat out vec3 fragHeadSun;
         flat out vec3 fragHeadGlow;
         flat out vec3 fragBodyBase;
-        flat out vec3 fragBodyAlbedo;
-        flat out vec3 fragPointColor;
+        flat out vec3 fragBodySun;
+        flat out vec3 fragBodyGlow;
         """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl
         + Constant("FAR_SIDE", FarSide) + Constant("HALF_LENGTH", SculptureMeshWriter.Length * 0.5f)
         + Constant("HEAD_FROM_CENTRE", SculptureMeshWriter.HeadAt - SculptureMeshWriter.Length * 0.5f)
@@ -146,11 +147,12 @@ public static class SculptureShader
             float exposure = exp2(_ExposureCompensation);
             fragHeadBase = (headAlbedo * ambientColor + headEmission) * exposure;
             fragBodyBase = (bodyAlbedo * ambientColor + bodyEmission) * exposure;
-            fragHeadAlbedo = headAlbedo * exposure;
-            fragBodyAlbedo = bodyAlbedo * exposure;
-            fragPointColor = pointColor;
-            fragHeadSun = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
-            fragHeadGlow = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
+            fragHeadSun = headAlbedo * lightColor * exposure;
+            fragBodySun = bodyAlbedo * lightColor * exposure;
+            fragHeadGlow = headAlbedo * pointColor * exposure;
+            fragBodyGlow = bodyAlbedo * pointColor * exposure;
+            fragSunFacing = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
+            fragGlowFacing = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
             fragShape = vec4(1.0 / rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
             fragCorner = corner;
             gl_Position = viewProjection * vec4(world, 1.0);
@@ -163,13 +165,14 @@ public static class SculptureShader
     private const string Fragment = ShaderPreamble.Fragment + """
         noperspective in vec2 fragCorner;
         flat in vec4 fragShape;
+        flat in vec3 fragSunFacing;
+        flat in vec3 fragGlowFacing;
         flat in vec3 fragHeadBase;
-        flat in vec3 fragHeadAlbedo;
         flat in vec3 fragHeadSun;
         flat in vec3 fragHeadGlow;
         flat in vec3 fragBodyBase;
-        flat in vec3 fragBodyAlbedo;
-        flat in vec3 fragPointColor;
+        flat in vec3 fragBodySun;
+        flat in vec3 fragBodyGlow;
 
         void main()
         {
@@ -180,11 +183,13 @@ public static class SculptureShader
             if (!ball && (abs(rod) > 1.0 || fragCorner.y > 0.0 || fragCorner.y < fragShape.y)) discard;
             vec2 across = ball ? fragCorner : vec2(rod, 0.0);
             vec3 n = vec3(across, sqrt(max(1.0 - dot(across, across), 0.0)));
-            vec3 sunFacing = ball ? fragHeadSun : vec3(fragHeadSun.x, 0.0, fragShape.z);
-            vec3 glowFacing = ball ? fragHeadGlow : vec3(fragHeadGlow.x, 0.0, fragShape.w);
-            vec3 base = ball ? fragHeadBase : fragBodyBase;
-            vec3 albedo = ball ? fragHeadAlbedo : fragBodyAlbedo;
-            vec3 color = base + albedo * (lightColor * max(dot(n, sunFacing), 0.0) + fragPointColor * max(dot(n, glowFacing), 0.0));
+            // A rod's normal has no up, so what the facings hold for the ball's up does no harm; its out of the view
+            // is the rod's own.
+            float sun = max(dot(n, vec3(fragSunFacing.xy, ball ? fragSunFacing.z : fragShape.z)), 0.0);
+            float glow = max(dot(n, vec3(fragGlowFacing.xy, ball ? fragGlowFacing.z : fragShape.w)), 0.0);
+            vec3 color = ball
+                ? fragHeadBase + fragHeadSun * sun + fragHeadGlow * glow
+                : fragBodyBase + fragBodySun * sun + fragBodyGlow * glow;
             finalColor = vec4(color * (ball ? 1.0 - 0.7 * edge : 1.0), 1.0);
         }
         """;
