@@ -5,28 +5,32 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit. A stick is a quad and a triangle that the sculpture shader turns
-/// toward the camera: a strip along the body, turned about the stick's axis and shaded as a round rod,
-/// and a triangle around the head, shaded as the ball inside it; 7 vertices, 3 triangles. What the shader reads per
-/// vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
-/// up = axis × side), so the mesh's bounds and vertices still outline the sticks and the shader reads
-/// each corner's side and its distance from the axis back from it; the normal is the stick's axis
-/// (towards the head); texture x is 0 on the body and 1 on the head, texture y runs from 0 at the
-/// base to 1 at the tip; the colour is the body's or the head's, its alpha a random byte of the
-/// stick's own; the tangent's xyz is the stick's centre, so the whole stick burns at once, and its w the
-/// tangent of half the angle of the figure's outward normal under the stick about the axis, from the rest side
-/// towards up (<see cref="NormalHalfTangent"/>), so the shader can leave out the sticks on the far side of the
-/// figure and find the normal's cosine and sine without a cosine or a sine.
+/// a new mesh when the next stick would not fit. A stick is one quad that the sculpture shader turns toward the
+/// camera and stretches from the base of the body to just past the head, wide enough there to hold the ball the
+/// head is shaded as; the body is shaded as a round rod inside it. 4 vertices, 2 triangles. What the shader reads
+/// per vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
+/// up = axis × side), the base's corners a body radius to either side, the head's a head radius, so the mesh's
+/// bounds and vertices still outline the sticks and the shader reads each corner's end and side back from it;
+/// the normal is the stick's axis (towards the head); texture x is the head's colour packed into a whole number
+/// (<see cref="PackColor"/>) and texture y the stick's scale, from which the shader finds its length and its head;
+/// the colour is the body's, its alpha a random byte of the stick's own; the tangent's xyz is the stick's centre,
+/// so the whole stick burns at once, and its w the tangent of half the angle of the figure's outward normal under
+/// the stick about the axis, from the rest side towards up (<see cref="NormalHalfTangent"/>), so the shader can
+/// leave out the sticks on the far side of the figure and find the normal's cosine and sine without a cosine or a
+/// sine. Every corner of a stick carries the same colour, texture and tangent: the shader works out the whole
+/// stick, head and body, at each.
 /// </summary>
 public sealed class SculptureMeshWriter
 {
-    public const int VerticesPerStick = 7;
-    public const int TrianglesPerStick = 3;
+    public const int VerticesPerStick = 4;
+    public const int TrianglesPerStick = 2;
 
-    /// <summary>A stick's triangles, counted from its first corner: the strip of the body, then the head.</summary>
-    public static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3, 4, 5, 6];
+    /// <summary>A stick's triangles, counted from its first corner: the base's two corners, then the head's.</summary>
+    public static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3];
 
     public const float Length = 3f;
+    /// <summary>How far along the stick, from its base, the head's centre lies before the stick's scale.</summary>
+    public const float HeadAt = 2.73f;
     /// <summary>The radius of the round rod the body is shaded as.</summary>
     public const float BodyRadius = 0.115f;
     /// <summary>The radius of the ball the head is shaded as, before the stick's scale.</summary>
@@ -78,30 +82,34 @@ public sealed class SculptureMeshWriter
         if (positions.Count + VerticesPerStick > Mesh.MaxVertices) Flush();
         var firstCorner = positions.Count;
         foreach (var k in StickTriangles) triangles.Add(firstCorner + k);
-        var length = Length * scale;
         var side = RestSide(axis);
-        var up = Vector3.Cross(axis, side);
-        var start = center - axis * (length * 0.5f);
-        var tangent = new Vector4(center, NormalHalfTangent(axis, normal));
-
-        var headLength = 0.6f * scale;
-        var bodyEnd = length - headLength * 0.6f;
-        var headAt = length - headLength * 0.45f;
+        var start = center - axis * (Length * 0.5f * scale);
+        var headCentre = start + axis * (HeadAt * scale);
         var headRadius = HeadRadius * scale;
-        var headCentre = start + axis * headAt;
-        var headAlong = headAt / length;
-        var end = start + axis * bodyEnd;
-        AddQuad(
-            start - side * BodyRadius, start + side * BodyRadius,
-            end + side * BodyRadius, end - side * BodyRadius,
-            axis, new Vector2(0f, 0f), new Vector2(0f, bodyEnd / length), body, tangent);
-        // One triangle around the ball: its corners two radii from the centre, so its sides touch the disc the shader draws.
-        var across = MathF.Sqrt(3f) * headRadius;
-        AddTriangle(
-            headCentre - side * across - up * headRadius, headCentre + side * across - up * headRadius, headCentre + up * (2f * headRadius),
-            axis, new Vector2(1f, headAlong), head, tangent);
-        // Turned toward the camera a corner reaches this far from where it was laid out.
-        reach = MathF.Max(reach, headRadius * 2.1f);
+        var tangent = new Vector4(center, NormalHalfTangent(axis, normal));
+        var texture = new Vector2(PackColor(head), scale);
+        positions.AddRange([start - side * BodyRadius, start + side * BodyRadius, headCentre + side * headRadius, headCentre - side * headRadius]);
+        for (var k = 0; k < VerticesPerStick; k++)
+        {
+            normals.Add(axis);
+            uv.Add(texture);
+            colors.Add(body);
+            tangents.Add(tangent);
+        }
+        // Turned toward the camera, a head corner lies within about 1.7 head radii of the head's centre, which lies
+        // between the head's two corners as laid out; a base corner moves at most two head radii across the view
+        // (when the stick points at the camera, so the quad still holds the ball) and a body radius to the side.
+        reach = MathF.Max(reach, MathF.Max(headRadius * 2.1f, headRadius * 2f + BodyRadius));
+    }
+
+    /// <summary>A colour's red, green and blue bytes as one whole number, which a float holds exactly.</summary>
+    public static float PackColor(Color32 color) => color.R << 16 | color.G << 8 | color.B;
+
+    /// <summary>The colour <see cref="PackColor"/> packed, as the shader reads it back.</summary>
+    public static Color32 UnpackColor(float packed)
+    {
+        var bits = (int)packed;
+        return new Color32((byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
     }
 
     /// <summary>
@@ -118,26 +126,6 @@ public sealed class SculptureMeshWriter
         all = all with { Size = all.Size + new Vector3(reach * 2f) };
         foreach (var mesh in meshes) mesh.Bounds = all;
         return [.. meshes];
-    }
-
-    /// <summary>Four corners, the first two at <paramref name="from"/> and the last two at <paramref name="to"/>, wound (by <see cref="StickTriangles"/>) to face the camera once the shader turns them.</summary>
-    private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 axis, Vector2 from, Vector2 to, Color32 color, Vector4 tangent)
-    {
-        positions.AddRange([a, b, c, d]);
-        normals.AddRange([axis, axis, axis, axis]);
-        uv.AddRange([from, from, to, to]);
-        colors.AddRange([color, color, color, color]);
-        tangents.AddRange([tangent, tangent, tangent, tangent]);
-    }
-
-    /// <summary>Three corners at one place along the stick, wound like the quads once the shader turns them.</summary>
-    private void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 axis, Vector2 at, Color32 color, Vector4 tangent)
-    {
-        positions.AddRange([a, b, c]);
-        normals.AddRange([axis, axis, axis]);
-        uv.AddRange([at, at, at]);
-        colors.AddRange([color, color, color]);
-        tangents.AddRange([tangent, tangent, tangent]);
     }
 
     private void Flush()

@@ -7,19 +7,18 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// The look of a matchstick sculpture ("Emberkit/Sculpture", GLSL 330) on the sticks of
-/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each head's triangle to face the camera and
-/// each body's strip about its axis toward it, and the fragment stage shades them as a ball and a round
-/// rod. Unburnt sticks look like the drawing's: wood or dyed bodies and coloured heads, lit by the scene's
-/// lights. Under "_ALLOW_BURNING" the five burning points ("_BurningLocalPoint_1" to "_5": xyz in the
-/// sculpture's object space, w the burnt radius, zero when unused) char every stick whose centre lies
-/// inside a burnt radius, with embers dying away behind the front; in the band about one unit outside it
-/// the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so all that
-/// is one value per stick, the colours, the burn, the exposure and the gathering of the lights, is worked
-/// out per vertex, down to how each light falls on the frame the stick's normal bends in; the fragment
-/// stage only bends that light over the ball or the rod. A stick on the far side of the figure, whose surface
-/// faces well away from the camera, is hidden behind the figure's core: all its corners fold onto one point
-/// outside the view, so none of its triangles is filled. Sticks near the outline are kept, as their ends
-/// reach past it.
+/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each stick's quad about its axis toward the camera,
+/// its head's end standing up across the view so that it holds the head's ball however the stick is turned, and the
+/// fragment stage shades it as a ball at the head and a round rod below it. Unburnt sticks look like the drawing's:
+/// wood or dyed bodies and coloured heads, lit by the scene's lights. Under "_ALLOW_BURNING" the five burning points
+/// ("_BurningLocalPoint_1" to "_5": xyz in the sculpture's object space, w the burnt radius, zero when unused) char
+/// every stick whose centre lies inside a burnt radius, with embers dying away behind the front; in the band about
+/// one unit outside it the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so
+/// all that is one value per stick, the colours of head and body, the burn, the exposure and the gathering of the
+/// lights, is worked out per vertex, down to how each light falls on the frame the normals bend in; the fragment stage
+/// only picks the ball's or the rod's and bends that light over it. A stick on the far side of the figure, whose
+/// surface faces well away from the camera, is hidden behind the figure's core: all its corners fold onto one point
+/// outside the view, so none of its triangles is filled. Sticks near the outline are kept, as their ends reach past it.
 /// </summary>
 public static class SculptureShader
 {
@@ -29,15 +28,20 @@ public static class SculptureShader
     public const float FarSide = -0.1f;
 
     private static readonly string Vertex = ShaderPreamble.Vertex + """
-        out vec2 fragCorner;
-        flat out float fragIsHead;
-        flat out vec3 fragBase;
-        flat out vec3 fragSun;
+        noperspective out vec2 fragCorner;
+        flat out vec4 fragShape;
         flat out vec3 fragSunFacing;
-        flat out vec3 fragGlow;
         flat out vec3 fragGlowFacing;
+        flat out vec3 fragHeadBase;
+        flat out vec3 fragHeadSun;
+        flat out vec3 fragHeadGlow;
+        flat out vec3 fragBodyBase;
+        flat out vec3 fragBodySun;
+        flat out vec3 fragBodyGlow;
         """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl
-        + "const float FAR_SIDE = " + FarSide.ToString("R", CultureInfo.InvariantCulture) + ";\n" + """
+        + Constant("FAR_SIDE", FarSide) + Constant("HALF_LENGTH", SculptureMeshWriter.Length * 0.5f)
+        + Constant("HEAD_FROM_CENTRE", SculptureMeshWriter.HeadAt - SculptureMeshWriter.Length * 0.5f)
+        + Constant("HEAD_RADIUS", SculptureMeshWriter.HeadRadius) + Constant("BODY_RADIUS", SculptureMeshWriter.BodyRadius) + """
 
         // A wave between -1 and 1 of period 2π, a triangle rounded off: as good as a sine for a flicker, and cheaper.
         float wave(float x)
@@ -48,18 +52,15 @@ public static class SculptureShader
 
         void main()
         {
-            float isHead = step(0.5, vertexTexCoord.x);
             float seed = vertexColor.a;
             vec3 stick = vertexTangent.xyz;
             vec3 axis = vertexNormal;
-            vec3 albedo = vertexColor.rgb;
-            vec3 emission = vec3(0.0);
+            float stickScale = vertexTexCoord.y;
             // The sculpture's pose is a turn and one scale: its inverse is the turn's transpose over the scale squared,
             // so the far-side test is made in the sculpture's own space, without carrying the stick into the world.
             mat3 turn = mat3(instanceTransform);
             float scale = length(turn[0]);
             vec3 camera = (cameraPosition - instanceTransform[3].xyz) * turn / (scale * scale);
-            // The corner was laid out in the writer's rest frame: its side and its distance from the axis come back from it.
             vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
             vec3 restUp = cross(axis, restSide);
             // A far-side stick goes no further: nothing of it is drawn. The normal's angle comes as the tangent of its
@@ -72,12 +73,17 @@ public static class SculptureShader
                 gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
                 return;
             }
-            vec3 onAxis = stick + axis * dot(vertexPosition - stick, axis);
-            vec3 offset = vertexPosition - onAxis;
-            vec2 across = vec2(dot(offset, restSide), dot(offset, restUp));
-            // A rod's corners lie a radius to either side; a head's triangle has its corners two radii from its centre.
-            float radius = mix(abs(across.x), 0.5 * length(across), isHead);
-            vec2 corner = isHead > 0.5 ? across / radius : vec2(sign(across.x), 0.0);
+            // Which corner this is comes back from where the writer laid it out: the head's end or the base's, and its side.
+            vec3 offset = vertexPosition - stick;
+            bool atHead = dot(offset, axis) > 0.0;
+            float side = sign(dot(offset, restSide));
+            vec3 bodyAlbedo = vertexColor.rgb;
+            uint packedHead = uint(vertexTexCoord.x);
+            vec3 headAlbedo = vec3((uvec3(packedHead) >> uvec3(16u, 8u, 0u)) & 255u) / 255.0;
+            vec3 bodyEmission = vec3(0.0);
+            vec3 headEmission = vec3(0.0);
+            float shrink = 1.0;
+            float headShrink = 1.0;
         #ifdef _ALLOW_BURNING
             float s = outsideBurnt(stick);
             if (s < 1.0)
@@ -92,86 +98,104 @@ public static class SculptureShader
 
                 vec3 charcoal = vec3(0.045, 0.038, 0.034) * (0.8 + 0.4 * seed);
                 vec3 ash = vec3(0.26, 0.25, 0.24) * (0.7 + 0.6 * seed);
-                vec3 scorched = mix(albedo, vec3(0.22, 0.1, 0.05), heat * 0.75);
-                albedo = mix(scorched, mix(charcoal, ash, isHead), burnt);
+                vec3 scorched = vec3(0.22, 0.1, 0.05);
+                bodyAlbedo = mix(mix(bodyAlbedo, scorched, heat * 0.75), charcoal, burnt);
+                headAlbedo = mix(mix(headAlbedo, scorched, heat * 0.75), ash, burnt);
 
-                vec3 bodyGlow = vec3(1.0, 0.32, 0.06) * (1.6 * heat * heat) + vec3(0.85, 0.16, 0.03) * (1.1 * embers);
-                vec3 headGlow = vec3(1.0, 0.72, 0.32) * (3.4 * smoothstep(0.0, 0.6, heat)) + vec3(1.0, 0.3, 0.05) * (0.6 * embers);
-                emission = mix(bodyGlow, headGlow, isHead) * flicker;
-                // Charred wood shrinks a little towards the stick's middle.
-                float shrink = mix(1.0, 0.9, burnt);
-                onAxis = stick + (onAxis - stick) * shrink;
-                // A charred head crumbles more than its wood.
-                radius *= shrink * mix(1.0, 0.85, burnt * isHead);
+                bodyEmission = (vec3(1.0, 0.32, 0.06) * (1.6 * heat * heat) + vec3(0.85, 0.16, 0.03) * (1.1 * embers)) * flicker;
+                headEmission = (vec3(1.0, 0.72, 0.32) * (3.4 * smoothstep(0.0, 0.6, heat)) + vec3(1.0, 0.3, 0.05) * (0.6 * embers)) * flicker;
+                // Charred wood shrinks a little towards the stick's middle, and a charred head crumbles more than its wood.
+                shrink = mix(1.0, 0.9, burnt);
+                headShrink = shrink * mix(1.0, 0.85, burnt);
             }
         #endif
-            vec3 centre = (instanceTransform * vec4(onAxis, 1.0)).xyz;
             vec3 worldAxis = turn * axis / scale;
-            vec3 toCamera = normalize(cameraPosition - centre);
-            radius *= scale;
-            vec3 world;
-            // The frame the fragment stage bends the normal in: n = right * corner.x + up * corner.y + toCamera * depth.
-            vec3 right;
-            vec3 up;
-            if (isHead > 0.5)
-            {
-                vec3 hint = abs(toCamera.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
-                right = normalize(cross(hint, toCamera));
-                up = cross(toCamera, right);
-                // Drawn half a radius nearer, so the ball covers the end of its own body.
-                world = centre + (right * corner.x + up * corner.y + toCamera * 0.5) * radius;
-            }
-            else
-            {
-                vec3 side = cross(worldAxis, toCamera);
-                float sideLength = length(side);
-                right = sideLength > 1e-5 ? side / sideLength : turn * restSide / scale;
-                world = centre + right * corner.x * radius;
-                // A rod is round across its width only: no up in its normal, and a corner without height.
-                up = vec3(0.0);
-                corner.y = 0.0;
-                toCamera = normalize(toCamera - worldAxis * dot(toCamera, worldAxis) + vec3(1e-6));
-            }
+            float headFromBase = (HEAD_FROM_CENTRE + HALF_LENGTH) * stickScale * shrink * scale;
+            vec3 head = (instanceTransform * vec4(stick + axis * (HEAD_FROM_CENTRE * stickScale * shrink), 1.0)).xyz;
+            vec3 base = head - worldAxis * headFromBase;
+            float radius = HEAD_RADIUS * stickScale * headShrink * scale;
+            // The frame the normals bend in: right across the stick, up along it as seen, toCamera out of the view.
+            // The axis across the view is as long as right before it is made a unit.
+            vec3 toCamera = normalize(cameraPosition - head);
+            vec3 across = cross(worldAxis, toCamera);
+            float acrossLength = length(across);
+            vec3 right = acrossLength > 1e-5 ? across / acrossLength : turn * restSide / scale;
+            vec3 up = cross(toCamera, right);
+            // The rod's normal has no up: its third direction is toCamera with the axis taken out.
+            vec3 rodOut = cross(right, worldAxis);
+
+            // The quad in head radii about the head's centre: its top edge touches the ball and its sides lean out just
+            // enough to hold it, from the rod's width at the base, which lies at least two radii below the centre
+            // (a stick seen end on is mostly ball).
+            float rodWidth = BODY_RADIUS * shrink * scale / radius;
+            float seenLength = headFromBase * acrossLength / radius;
+            float below = max(seenLength, 2.0);
+            float topWidth = max((sqrt(rodWidth * rodWidth + below * below - 1.0) - rodWidth) / (below - 1.0) * 1.02, rodWidth);
+            vec2 corner = atHead ? vec2(side * topWidth, 1.0) : vec2(side * rodWidth, -below);
+            // The head's end is drawn half a radius nearer, so the ball covers the end of its own body.
+            vec3 world = atHead
+                ? head + (right * corner.x + up + toCamera * 0.5) * radius
+                : base + (right * corner.x - up * (below - seenLength)) * radius;
 
             vec3 pointDirection;
             vec3 pointColor;
-            emberkitPointLightsAsOne(centre, pointDirection, pointColor);
-            // Each light against the frame's three directions, and the colours with the exposure in them:
-            // the fragment stage is left a sum of two dot products.
+            emberkitPointLightsAsOne(head, pointDirection, pointColor);
+            // Each light against the frame's directions, and the colours with the exposure in them: the fragment stage
+            // is left a sum of two dot products. The shape is the rod's width turned over (a fragment's distance across
+            // it is one product) and how far below the head's centre its base is seen; the rod's light across it is the
+            // ball's, and its light out of the view rides in the shape's last two.
             float exposure = exp2(_ExposureCompensation);
-            fragBase = (albedo * ambientColor + emission) * exposure;
-            fragSun = albedo * lightColor * exposure;
+            fragHeadBase = (headAlbedo * ambientColor + headEmission) * exposure;
+            fragBodyBase = (bodyAlbedo * ambientColor + bodyEmission) * exposure;
+            fragHeadSun = headAlbedo * lightColor * exposure;
+            fragBodySun = bodyAlbedo * lightColor * exposure;
+            fragHeadGlow = headAlbedo * pointColor * exposure;
+            fragBodyGlow = bodyAlbedo * pointColor * exposure;
             fragSunFacing = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
-            fragGlow = albedo * pointColor * exposure;
             fragGlowFacing = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
-            fragIsHead = isHead;
+            fragShape = vec4(1.0 / rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
             fragCorner = corner;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    // A head's corner lies in the unit disc (outside it the fragment is discarded) and its edge sinks into the
-    // shadow between heads over about a pixel and a half, so the silhouette is smooth without multisampling;
-    // a rod's corner has no height, so the same sum bends its light across its width only, without a rim.
+    // Inside the unit disc the fragment is the head's ball, whose edge sinks into the shadow between heads over about
+    // a pixel and a half, so the silhouette is smooth without multisampling; below the centre and within the rod's
+    // width it is the rod, round across its width only; anything else of the quad is discarded.
     private const string Fragment = ShaderPreamble.Fragment + """
-        in vec2 fragCorner;
-        flat in float fragIsHead;
-        flat in vec3 fragBase;
-        flat in vec3 fragSun;
+        noperspective in vec2 fragCorner;
+        flat in vec4 fragShape;
         flat in vec3 fragSunFacing;
-        flat in vec3 fragGlow;
         flat in vec3 fragGlowFacing;
+        flat in vec3 fragHeadBase;
+        flat in vec3 fragHeadSun;
+        flat in vec3 fragHeadGlow;
+        flat in vec3 fragBodyBase;
+        flat in vec3 fragBodySun;
+        flat in vec3 fragBodyGlow;
 
         void main()
         {
             float d2 = dot(fragCorner, fragCorner);
-            if (d2 > 1.0) discard;
-            vec3 n = vec3(fragCorner, sqrt(1.0 - d2));
-            float rim = 1.0 - 0.7 * fragIsHead * smoothstep(1.0 - fwidth(d2) * 1.5 - 0.06, 1.0, d2);
-            vec3 color = fragBase + fragSun * max(dot(n, fragSunFacing), 0.0) + fragGlow * max(dot(n, fragGlowFacing), 0.0);
-            finalColor = vec4(color * rim, 1.0);
+            float edge = smoothstep(1.0 - fwidth(d2) * 1.5 - 0.06, 1.0, d2);
+            float rod = fragCorner.x * fragShape.x;
+            bool ball = d2 <= 1.0;
+            if (!ball && (abs(rod) > 1.0 || fragCorner.y > 0.0 || fragCorner.y < fragShape.y)) discard;
+            vec2 across = ball ? fragCorner : vec2(rod, 0.0);
+            vec3 n = vec3(across, sqrt(max(1.0 - dot(across, across), 0.0)));
+            // A rod's normal has no up, so what the facings hold for the ball's up does no harm; its out of the view
+            // is the rod's own.
+            float sun = max(dot(n, vec3(fragSunFacing.xy, ball ? fragSunFacing.z : fragShape.z)), 0.0);
+            float glow = max(dot(n, vec3(fragGlowFacing.xy, ball ? fragGlowFacing.z : fragShape.w)), 0.0);
+            vec3 color = ball
+                ? fragHeadBase + fragHeadSun * sun + fragHeadGlow * glow
+                : fragBodyBase + fragBodySun * sun + fragBodyGlow * glow;
+            finalColor = vec4(color * (ball ? 1.0 - 0.7 * edge : 1.0), 1.0);
         }
         """;
+
+    private static string Constant(string name, float value) =>
+        "const float " + name + " = " + value.ToString("0.0#######", CultureInfo.InvariantCulture) + ";\n";
 
     public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
     {

@@ -147,10 +147,13 @@ public class SculptureContentTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_lies_on_the_outside_of_the_figure_and_tells_its_head_from_its_body(int index)
+    public void Every_stick_lies_on_the_outside_of_the_figure_and_carries_its_head_and_its_body_at_every_corner(int index)
     {
         var model = SculptureTemplates.Model(index);
-        var solids = model.Design.Solids;
+        var design = model.Design;
+        var solids = design.Solids;
+        var headColours = design.Parts.SelectMany(p => p.Look.Heads).Concat(design.Decals.SelectMany(d => d.Look.Heads))
+            .Select(c => c with { A = 255 }).ToHashSet();
         int sticks = 0, buried = 0;
 
         foreach (var mesh in model.Sticks)
@@ -163,16 +166,15 @@ public class SculptureContentTests
                 var centre = new Vector3(tangents[first].X, tangents[first].Y, tangents[first].Z);
                 sticks++;
                 if (solids.Any(s => s.Contains(centre))) buried++;
-                var heads = 0;
                 for (var v = first; v < first + SculptureMeshWriter.VerticesPerStick; v++)
                 {
                     Assert.Equal(tangents[first], tangents[v]);
-                    Assert.Equal(colors[first].A, colors[v].A);
-                    if (uv[v].X == 1f) heads++;
-                    else Assert.Equal(0f, uv[v].X);
+                    Assert.Equal(colors[first], colors[v]);
+                    Assert.Equal(uv[first], uv[v]);
                 }
-                // A strip of four corners for the body, a triangle of three for the head.
-                Assert.Equal(3, heads);
+                // The head's colour, packed into the texture's x, is one of the heads its look draws from.
+                Assert.Contains(SculptureMeshWriter.UnpackColor(uv[first].X), headColours);
+                Assert.InRange(uv[first].Y, 0.5f, 1.2f);
             }
         }
         // Hidden surface gets no sticks: only a few, where solids meet in a hollow, dip into a neighbour.
@@ -180,15 +182,27 @@ public class SculptureContentTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(255, 255, 255)]
+    [InlineData(196, 34, 28)]
+    [InlineData(1, 128, 254)]
+    public void A_head_colour_packed_into_a_float_comes_back_as_it_was(byte r, byte g, byte b)
+    {
+        var colour = new Color32(r, g, b);
+        var packed = SculptureMeshWriter.PackColor(colour);
+        Assert.Equal(colour, SculptureMeshWriter.UnpackColor(packed));
+        // What the shader reads back: the float holds the whole number exactly, so truncating it loses nothing.
+        Assert.Equal(r << 16 | g << 8 | b, (int)packed);
+    }
+
+    [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_is_a_head_triangle_and_a_body_strip_the_shader_can_turn_to_the_camera(int index)
+    public void Every_stick_is_a_quad_from_its_base_to_its_head_the_shader_can_turn_to_the_camera(int index)
     {
         var model = SculptureTemplates.Model(index);
-        // The corners in the order the shader unfolds them: a strip from the base up, then a triangle on the head,
-        // in units of the head's radius: two radii from its centre, its sides touching the ball's disc.
-        var root3 = MathF.Sqrt(3f);
-        (float Side, float Up)[] headCorners = [(-root3, -1f), (root3, -1f), (0f, 2f)];
-        float[] strip = [-1f, 1f, 1f, -1f];
+        // The corners in the order the shader unfolds them: the base's two, then the head's two, each pair across the
+        // axis from the rest side's minus to its plus and back, so the two triangles wind the same way.
+        float[] sides = [-1f, 1f, 1f, -1f];
 
         foreach (var mesh in model.Sticks)
         {
@@ -202,37 +216,25 @@ public class SculptureContentTests
             {
                 var axis = n[first];
                 var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
+                var scale = uv[first].Y;
                 Assert.Equal(1f, axis.Length(), tolerance: 1e-4f);
                 var side = SculptureMeshWriter.RestSide(axis);
                 var up = Vector3.Cross(axis, side);
-                var headRadius = 0f;
-                for (var k = 0; k < 3; k++)
-                {
-                    Assert.Equal(axis, n[first + 4 + k]);
-                    var head = v[first + 4 + k] - centre;
-                    var offset = head - axis * Vector3.Dot(head, axis);
-                    var across = new Vector2(Vector3.Dot(offset, side), Vector3.Dot(offset, up));
-                    if (k == 0) headRadius = across.Length() / 2f;
-                    Assert.True(headRadius > 0f);
-                    Assert.Equal(headCorners[k].Side, across.X / headRadius, tolerance: 1e-3f);
-                    Assert.Equal(headCorners[k].Up, across.Y / headRadius, tolerance: 1e-3f);
-                }
-                for (var k = 0; k < 4; k++)
+                for (var k = 0; k < SculptureMeshWriter.VerticesPerStick; k++)
                 {
                     Assert.Equal(axis, n[first + k]);
-                    var body = v[first + k] - centre;
-                    var across = Vector3.Dot(body, side);
-                    Assert.Equal(strip[k], MathF.Sign(across));
-                    Assert.Equal(SculptureMeshWriter.BodyRadius, MathF.Abs(across), tolerance: 1e-4f);
-                    Assert.Equal(0f, Vector3.Dot(body, up), tolerance: 1e-4f);
+                    var corner = v[first + k] - centre;
+                    var atHead = k >= 2;
+                    // The base lies half a length behind the centre; the head's centre past the middle, near the tip.
+                    var along = atHead ? (SculptureMeshWriter.HeadAt - SculptureMeshWriter.Length * 0.5f) * scale : -SculptureMeshWriter.Length * 0.5f * scale;
+                    var width = atHead ? SculptureMeshWriter.HeadRadius * scale : SculptureMeshWriter.BodyRadius;
+                    Assert.Equal(along, Vector3.Dot(corner, axis), tolerance: 1e-4f);
+                    Assert.Equal(sides[k] * width, Vector3.Dot(corner, side), tolerance: 1e-4f);
+                    Assert.Equal(0f, Vector3.Dot(corner, up), tolerance: 1e-4f);
                 }
-                // The head sits beyond the body's middle, the strip runs from the base to under the head.
-                Assert.True(Vector3.Dot(v[first + 4] - centre, axis) > 0f);
-                Assert.True(Vector3.Dot(v[first] - centre, axis) < 0f);
-                Assert.True(Vector3.Dot(v[first + 2] - v[first + 1], axis) > 0f);
-                Assert.True(uv[first + 2].Y > uv[first + 1].Y);
+                Assert.True(Vector3.Dot(v[first + 2] - centre, axis) > 0f && Vector3.Dot(v[first] - centre, axis) < 0f);
                 var triangle = first / SculptureMeshWriter.VerticesPerStick * SculptureMeshWriter.TrianglesPerStick * 3;
-                int[] expected = [0, 1, 2, 0, 2, 3, 4, 5, 6];
+                int[] expected = [0, 1, 2, 0, 2, 3];
                 for (var i = 0; i < expected.Length; i++) Assert.Equal(first + expected[i], triangles[triangle + i]);
             }
         }
