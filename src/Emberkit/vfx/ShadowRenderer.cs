@@ -9,11 +9,19 @@ namespace Emberkit.Client;
 public class ShadowRenderer : CachedBehaviour
 {
     public RenderToTexture? renderToTexture;
+    private bool drawn;
 
     protected override void Start()
     {
         base.Start();
-        if (renderToTexture?.camera is not { } target) return;
+        DrawNow();
+    }
+
+    /// <summary>Draws the picture now, if it has not been drawn yet: a level draws it as it starts rather than in its first frame of play.</summary>
+    public void DrawNow()
+    {
+        if (drawn || renderToTexture?.camera is not { } target) return;
+        drawn = true;
         // Twice, so a camera whose before-render step changes its output (the padding pass) has drawn once more with that output in place.
         target.Render();
         target.Render();

@@ -48,6 +48,9 @@ public class Burn3dObject : GameMode<ThrowMatchesController>
         // The mode's own props go to the device as the level starts, as its sculpture does when it is made.
         Graphics.PrepareAll(SceneObject);
         SpawnNewSculpture();
+        // The sculpture's shadow and the scene's exposure are set now, in the frame that builds the level, not in its first frame of play.
+        foreach (var shadow in GetComponentsInChildren<ShadowRenderer>()) shadow.DrawNow();
+        UpdateGlobalExposure();
     }
 
     protected override void OnResetLevel()

@@ -1,6 +1,7 @@
 using Emberkit.Client;
 using Emberkit.Engine;
 using Emberkit.Managers;
+using Emberkit.Tests.EndToEnd;
 
 namespace Emberkit.Tests.Modes.Burn;
 
@@ -21,6 +22,27 @@ public class Burn3dObjectTests
         Assert.Equal(4, level.Mode.sculptures.Count);
         Assert.Same(BurnLevelFixture.MeshOf(level.Mode.sculptures[index]), BurnLevelFixture.MeshOf(level.Sculpture));
         Assert.Equal(System.Numerics.Vector3.Zero, level.Sculpture.transform.Position);
+    }
+
+    [Fact]
+    public void The_floor_shadow_is_drawn_in_the_frame_that_starts_the_level_not_in_its_first_frame_of_play()
+    {
+        using var boot = new GameBoot();
+        new PlayerPrefsManager { Wins = 2 }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        var game = boot.RunUntilPlaying();
+        game.GameOver();
+        boot.Host.Step(30);
+        game.NextLevel();
+        Assert.True(boot.Host.RunUntil(() => game is { IsPlaying: true, GameModeInstance: Burn3dObject }, 600), "the burn level did not start");
+
+        var mode = (Burn3dObject)game.GameModeInstance!;
+        var camera = Assert.Single(mode.GetComponentsInChildren<ShadowRenderer>()).renderToTexture!.camera;
+        var device = (HeadlessRenderDevice)boot.Host.World.Graphics.Device;
+        // Drawn twice as the level was built; its first frames of play draw it no more.
+        Assert.Equal(2, device.RenderedCameras.Count(c => c == camera));
+        boot.Host.Step(3);
+        Assert.Equal(2, device.RenderedCameras.Count(c => c == camera));
     }
 
     [Fact]
