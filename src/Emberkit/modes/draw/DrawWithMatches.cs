@@ -43,24 +43,6 @@ public class DrawWithMatches : BoardGameMode<PlaceMatchesController, MatchesGrid
     /// <summary>Centred on the world origin.</summary>
     protected override Vector3 GridPosition(MatchesGrid_Draw template) => new(-template.Size.X / 2f, -template.Size.Y / 2f, 0f);
 
-    /// <summary>
-    /// The mode's own props and the new board go to the device as the level starts, and the world's lists of what is
-    /// drawn and what emits make room then for the parts that play switches on later (its lighter, the board's flame and fire light).
-    /// </summary>
-    protected override void OnStartLevel()
-    {
-        base.OnStartLevel();
-        ReadyForPlay(SceneObject);
-        if (ActiveGrid is { } grid) ReadyForPlay(grid.SceneObject);
-    }
-
-    private static void ReadyForPlay(SceneObject root)
-    {
-        Graphics.PrepareAll(root);
-        World.Current.Graphics.ReserveRoomFor(root);
-        ParticleSystems.ReserveRoomFor(root);
-    }
-
     /// <summary>Besides the controller, the mode's lighter works on this mode's board.</summary>
     protected override void DoInit()
     {

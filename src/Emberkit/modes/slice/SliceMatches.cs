@@ -47,24 +47,6 @@ public class SliceMatches : BoardGameMode<SliceMatchesController, MatchesGrid_Sl
     protected override Vector3 GridPosition(MatchesGrid_Slice template) =>
         new(-template.Size.X / 2f, 0f, SliceableMatchstick.HEIGHT * template.Scale + gridOffset);
 
-    /// <summary>
-    /// The mode's own props and the new board go to the device as the level starts, and the world's lists of what is
-    /// drawn and what emits make room then for the parts that play switches on later (the knife, the board's pieces thrown off).
-    /// </summary>
-    protected override void OnStartLevel()
-    {
-        base.OnStartLevel();
-        ReadyForPlay(SceneObject);
-        if (ActiveGrid is { } grid) ReadyForPlay(grid.SceneObject);
-    }
-
-    private static void ReadyForPlay(SceneObject root)
-    {
-        Graphics.PrepareAll(root);
-        World.Current.Graphics.ReserveRoomFor(root);
-        ParticleSystems.ReserveRoomFor(root);
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
