@@ -49,7 +49,7 @@ public sealed unsafe partial class SceneRenderer
             var shader = material.Shader;
             var variant = state.Variant;
             if (variant is null || mesh.VertexCount == 0) continue;
-            var batch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), system.maxParticles);
+            var batch = Find(BatchKey.Of(mesh, variant, state), system.maxParticles);
             batch.LastUsedFrame = frameStamp;
             // Room for the emitter's whole capacity at once, so the particles of play never grow the batch while it is drawn.
             batch.Reserve(batch.Count + system.maxParticles);
@@ -116,12 +116,7 @@ public sealed unsafe partial class SceneRenderer
         variant.ReplicatedTwin();
         var gpu = GpuMesh.For(mesh);
         if (mesh.VertexCount <= ReplicatedMeshVertices) gpu.ReplicatedVao(mesh);
-        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
-        var made = !batches.ContainsKey(key);
-        var batch = BatchOf(key, system.maxParticles);
-        // A batch made here counts as used now, so it is not dropped before the emitter's first particles.
-        if (made) batch.LastUsedFrame = frameStamp;
-        batch.Reserve(system.maxParticles);
+        BatchAhead(BatchKey.Of(mesh, variant, state), system.maxParticles).Reserve(system.maxParticles);
     }
 
     /// <summary>

@@ -202,7 +202,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             // Neighbours usually share everything: compare with the last renderer's batch before looking one up.
             if (lastBatch is null || !ReferenceEquals(mesh, lastMesh) || !state.SameBatchAs(lastState!))
             {
-                lastBatch = Find(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite));
+                lastBatch = Find(BatchKey.Of(mesh, variant, state));
                 lastBatch.LastUsedFrame = frameStamp;
                 lastBatch.CheckBounds(mesh.Bounds);
                 lastMesh = mesh;
@@ -286,9 +286,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
         var state = MaterialState.For(material, material.Shader, world.Graphics);
-        // Its batch too, counted as used now so it waits for the renderer's first showing.
-        if (state.Variant is { } variant)
-            BatchOf(new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite), 1).LastUsedFrame = frameStamp;
+        if (state.Variant is { } variant) BatchAhead(BatchKey.Of(mesh, variant, state), 1);
         foreach (var (_, texture) in material.Parameters.Textures)
         {
             if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
@@ -308,16 +306,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             ? state.Variant
             : ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword));
         if (variant is null) return;
-        var key = new BatchKey(mesh, variant, state.RenderQueue, state.SrcBlend, state.DstBlend, state.ZWrite);
-        var made = !batches.ContainsKey(key);
-        var batch = BatchOf(key, copies);
-        // A batch made here counts as used now, so it is not dropped before the copies first show.
-        if (made) batch.LastUsedFrame = frameStamp;
-        var total = batch.AddReserve(copies, frameStamp);
+        var total = BatchAhead(BatchKey.Of(mesh, variant, state), copies).AddReserve(copies, frameStamp);
         // So many copies are drawn replicated: the program and the vertex array for that are made now, not when they first show.
         if (!Replicates(total, mesh.VertexCount)) return;
         variant.ReplicatedTwin();
         GpuMesh.For(mesh).ReplicatedVao(mesh);
+    }
+
+    /// <summary>
+    /// The batch of the key, made ahead of its first drawing if it is new (see <see cref="BatchOf"/>); a batch made here
+    /// counts as used now, so it is not dropped before what it was made for first shows.
+    /// </summary>
+    private InstanceBatch BatchAhead(BatchKey key, int instances)
+    {
+        var made = !batches.ContainsKey(key);
+        var batch = BatchOf(key, instances);
+        if (made) batch.LastUsedFrame = frameStamp;
+        return batch;
     }
 
     /// <summary>The batch of the key, drawn this frame; see <see cref="BatchOf"/>.</summary>
