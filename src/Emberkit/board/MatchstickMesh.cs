@@ -25,13 +25,13 @@ public static class MatchstickMesh
     }
 
     /// <summary>
-    /// The stick as the impostor shader draws it: one square of four corners around the head's centre, which the
+    /// The stick as the impostor shader draws it: one triangle of three corners around the head's centre, which the
     /// shader turns to face the camera and stretches down over the part of the body the view shows, shading each pixel
-    /// as the ball, as the round rod below it, or not at all. A corner's position is its place on the square in the
-    /// stick's space (x and y one head radius either side of the axis, z the head's centre); its texture coordinates
-    /// hold what every corner needs to know of the stick: x the body's half width in head radii, y how far along the
-    /// stick the head's centre lies, as y runs in <see cref="Create"/>. The bounds hold the whole ball and the body
-    /// down to its base, all the shader can draw.
+    /// as the ball, as the round rod below it, or not at all. A corner's position says where it lies in the stick's
+    /// space: the two upper corners one head radius either side of the axis and one above the centre, the apex on the
+    /// axis one below it, all at the head's centre in z; its texture coordinates hold what every corner needs to know
+    /// of the stick: x the body's half width in head radii, y how far along the stick the head's centre lies, as y
+    /// runs in <see cref="Create"/>. The bounds hold the whole ball and the body down to its base, all the shader can draw.
     /// </summary>
     public static Mesh CreateImpostor(string name, float length = PlaceableMatchstick.HEIGHT, float bodyWidth = 0.3f, float headRadius = 0.27f)
     {
@@ -41,15 +41,11 @@ public static class MatchstickMesh
         return new Mesh
         {
             Name = name,
-            // Wound counter-clockwise in the shader's frame (across, up, towards the camera), so the square faces the camera.
-            Vertices =
-            [
-                new(-headRadius, -headRadius, -headZ), new(headRadius, -headRadius, -headZ),
-                new(headRadius, headRadius, -headZ), new(-headRadius, headRadius, -headZ),
-            ],
+            // Wound counter-clockwise in the shader's frame (across, up, towards the camera), so the triangle faces the camera.
+            Vertices = [new(0f, -headRadius, -headZ), new(headRadius, headRadius, -headZ), new(-headRadius, headRadius, -headZ)],
             // Only what the impostor shader reads: no normals, colours or tangents.
-            Uv = [stick, stick, stick, stick],
-            Triangles = [0, 1, 2, 0, 2, 3],
+            Uv = [stick, stick, stick],
+            Triangles = [0, 1, 2],
             Bounds = Bounds.FromMinMax(new Vector3(-headRadius, -headRadius, -headZ - headRadius), new Vector3(headRadius, headRadius, 0f)),
         };
     }

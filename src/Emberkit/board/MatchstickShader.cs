@@ -146,10 +146,10 @@ public static class MatchstickShader
     private const string ImpostorVertex = ShaderPreamble.Vertex + ShaderPreamble.Lighting + """
         uniform float _ExposureCompensation;
 
-        // Where a pixel lies on the square, across and up the stick as the view shows it, in head radii from the head's
+        // Where a pixel lies on the triangle, across and up the stick as the view shows it, in head radii from the head's
         // centre: the ball is the unit disc, the rod the strip below the centre. Even across the screen, so the ball stays round.
         noperspective out vec2 fragSpot;
-        // The main light seen in the square's frame (across, up, towards the camera), so a pixel's normal is its surface
+        // The main light seen in the triangle's frame (across, up, towards the camera), so a pixel's normal is its surface
         // point; w is its part along the rod's middle normal, the rod's own z.
         flat out vec4 fragLightDirection;
         #ifdef _ALLOW_BURNING
@@ -159,19 +159,20 @@ public static class MatchstickShader
         // Lighting tint and exposure are folded into the colours.
         flat out vec3 fragHeadAlbedo;
         flat out vec3 fragWoodAlbedo;
-        // x: head radii per rod half width; y, z: the wood grain's phase in turns, per radius up the square and at the head's centre.
-        flat out vec3 fragRod;
-        // The ball's window depth: one for the whole ball, as the square's own depth slopes with the rod.
+        // x: head radii per rod half width; y, z: the wood grain's phase in turns, per radius up the triangle and at the head's centre;
+        // w: where the rod ends, in head radii below the centre (negative).
+        flat out vec4 fragRod;
+        // The ball's window depth: one for the whole ball, as the triangle's own depth slopes with the rod.
         flat out float fragBallDepth;
         #ifdef _ALLOW_BURNING
         flat out vec3 fragHeadEmission;
         flat out vec3 fragCharredAlbedo;
-        // x, y: how far along the stick past the char front a point lies, per radius up the square and at the head's centre; z: ember glow.
+        // x, y: how far along the stick past the char front a point lies, per radius up the triangle and at the head's centre; z: ember glow.
         flat out vec3 fragBurn;
         #endif
 
         const float GrainTurnsPerLength = 160.0 / 6.2831853;
-        // The steepest the square leans back with the rod (depth per unit up it), for sticks seen nearly end on.
+        // The steepest the triangle leans back with the rod (depth per unit up it), for sticks seen nearly end on.
         const float MaxLean = 8.0;
 
         """ + StickBurnGlsl + """
@@ -190,7 +191,7 @@ public static class MatchstickShader
             float rodLength = headZ * scale * mix(1.0, 0.86 + 0.08 * seed, smoothstep(0.35, 1.0, burn));
             vec3 centre = instanceTransform[3].xyz + axis * rodLength;
             float crumble = mix(1.0, 0.8, headChar);
-            float radius = abs(vertexPosition.x) * scale * crumble;
+            float radius = abs(vertexPosition.y) * scale * crumble;
 
             vec3 toCamera = cameraPosition - centre;
             float cameraDistance = length(toCamera);
@@ -204,21 +205,17 @@ public static class MatchstickShader
             vec3 up = cross(view, right);
             vec3 rodFacing = view * sine - up * cosine;
             // The rod as the view shows it, from the head's centre down to the base, measured on the plane through
-            // the centre that faces the camera, in head radii; the square reaches down to the base, or the ball's edge if that is lower.
+            // the centre that faces the camera, in head radii; the rod reaches down to the base, or the ball's edge if that is lower.
             float baseDepth = rodLength * cosine;
             float reach = rodLength * sine * cameraDistance / max(cameraDistance + baseDepth, 1e-3);
             float down = max(reach / max(radius, 1e-6), 1.0);
-            // Narrowed at its foot to the rod, its sides touching the ball: about a quarter fewer pixels than the full square,
-            // which stays where the sides would splay wider.
-            float foot = min(vertexTexCoord.x / crumble, 1.0);
-            float top = foot + (1.0 - foot * foot) / (foot * down + sqrt(max(down * down + foot * foot - 1.0, 0.0))) * (1.0 + down);
-            if (top + foot > 2.0)
-            {
-                foot = 1.0;
-                top = 1.0;
-            }
-            vec2 spot = corner.y > 0.0 ? vec2(corner.x * top, 1.0) : vec2(corner.x * foot, -down);
-            // The square leans back with the rod, so the rod lies as deep as it is; the ball's depth is set per pixel.
+            // One triangle a stick, its sides touching the ball and its apex below the base, as far as it takes to be
+            // as wide as the rod at the base: half the triangles of a square's two, for about a tenth more pixels.
+            float rod = min(vertexTexCoord.x / crumble, 0.9);
+            float apex = max(2.0, (down + rod * sqrt(down * down - 1.0 + rod * rod)) / (1.0 - rod * rod));
+            float halfTop = (apex + 1.0) * inversesqrt(apex * apex - 1.0);
+            vec2 spot = corner.y > 0.0 ? vec2(corner.x * halfTop, 1.0) : vec2(0.0, -apex);
+            // The triangle leans back with the rod, so the rod lies as deep as it is; the ball's depth is set per pixel.
             float lean = clamp(baseDepth / max(reach, 1e-6), 0.0, MaxLean);
             float behind = -lean * spot.y * radius;
             vec3 world = centre + (right * spot.x + up * spot.y) * (radius * (cameraDistance + behind) / cameraDistance) - view * behind;
@@ -227,11 +224,11 @@ public static class MatchstickShader
             fragBallDepth = 0.5 + 0.5 * ballClip.z / ballClip.w;
             fragSpot = spot;
 
-            // How far along the stick a point of the rod lies, from how far up the square it is; seen end on, where the
+            // How far along the stick a point of the rod lies, from how far up the triangle it is; seen end on, where the
             // ball hides the rod, a bounded slope keeps the grain's phase finite.
             float alongPerSpot = alongHead * radius / max(reach, 0.05 * radius + 1e-6);
             float grainOffset = seed * 40.0 / 6.2831853;
-            fragRod = vec3(crumble / max(vertexTexCoord.x, 1e-6), alongPerSpot * GrainTurnsPerLength, alongHead * GrainTurnsPerLength + grainOffset);
+            fragRod = vec4(crumble / max(vertexTexCoord.x, 1e-6), alongPerSpot * GrainTurnsPerLength, alongHead * GrainTurnsPerLength + grainOffset, -down);
 
             float exposure = exp2(_ExposureCompensation);
             vec3 tint = instance_LightingTint.rgb * exposure;
@@ -268,7 +265,7 @@ public static class MatchstickShader
         #endif
         flat in vec3 fragHeadAlbedo;
         flat in vec3 fragWoodAlbedo;
-        flat in vec3 fragRod;
+        flat in vec4 fragRod;
         flat in float fragBallDepth;
         #ifdef _ALLOW_BURNING
         flat in vec3 fragHeadEmission;
@@ -288,8 +285,8 @@ public static class MatchstickShader
             float charred = smoothstep(-0.015, 0.015, d);
             across *= 1.0 + (1.0 / 0.72 - 1.0) * charred;
         #endif
-            // Neither on the ball nor on the rod, which runs from the ball's centre down to the square's lower edge.
-            if (d2 > 1.0 && (abs(across) > 1.0 || spot.y > 0.0)) discard;
+            // Neither on the ball nor on the rod, which runs from the ball's centre down to the base.
+            if (d2 > 1.0 && (abs(across) > 1.0 || spot.y > 0.0 || spot.y < fragRod.w)) discard;
             float ball = step(d2, 1.0);
             gl_FragDepth = mix(gl_FragCoord.z, fragBallDepth, ball);
             // The surface point of the ball, or across the rod, whose normal has no part along its axis; the light's z
@@ -341,7 +338,7 @@ public static class MatchstickShader
     /// <summary>
     /// The impostor program for <see cref="MatchstickMesh.CreateImpostor"/>: the same stick values and burn
     /// as <see cref="Source"/>, on sticks that stand facing the camera (the drawing board), where a ball
-    /// and a rod shaded per pixel on one square look rounder than the full model at a thirteenth of its triangles.
+    /// and a rod shaded per pixel on one triangle look rounder than the full model at a thirteenth of its triangles.
     /// </summary>
     public static ShaderSource ImpostorSource { get; } = Source with
     {

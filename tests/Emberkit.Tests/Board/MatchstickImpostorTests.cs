@@ -6,7 +6,7 @@ using Emberkit.Engine;
 
 namespace Emberkit.Tests.Board;
 
-/// <summary>The drawing board's stick as the impostor shader draws it: one square around the head, which the shader stretches over the ball and the rod.</summary>
+/// <summary>The drawing board's stick as the impostor shader draws it: one triangle around the head, which the shader stretches over the ball and the rod.</summary>
 public class MatchstickImpostorTests
 {
     private const float Length = PlaceableMatchstick.HEIGHT;
@@ -14,13 +14,13 @@ public class MatchstickImpostorTests
     private const float HeadRadius = 0.42f;
 
     [Fact]
-    public void The_impostor_is_one_quad_that_carries_only_positions_and_texture_coordinates()
+    public void The_impostor_is_one_triangle_that_carries_only_positions_and_texture_coordinates()
     {
         var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
 
-        Assert.Equal(4, mesh.VertexCount);
-        Assert.Equal(2, mesh.TriangleSpan.Length / 3);
-        Assert.Equal(4, mesh.UvSpan.Length);
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(1, mesh.TriangleSpan.Length / 3);
+        Assert.Equal(3, mesh.UvSpan.Length);
         Assert.True(mesh.NormalSpan.IsEmpty && mesh.ColorSpan.IsEmpty && mesh.TangentSpan.IsEmpty, "the shader reads neither normals, colours nor tangents");
         // The box covers the stick from its base to beyond the ball, all the shader draws, for the view test.
         var centreZ = mesh.VertexSpan[0].Z;
@@ -41,10 +41,10 @@ public class MatchstickImpostorTests
         var v = mesh.VertexSpan.ToArray();
         var uv = mesh.UvSpan.ToArray();
 
-        // The corners of a square one head radius either side of the axis, one in each quarter.
-        Assert.All(v, p => Assert.Equal(headRadius, MathF.Abs(p.X), 4));
+        // Two upper corners one head radius either side of the axis and one above the centre, the apex on the axis one below.
         Assert.All(v, p => Assert.Equal(headRadius, MathF.Abs(p.Y), 4));
-        Assert.Equal(4, v.Select(p => (MathF.Sign(p.X), MathF.Sign(p.Y))).Distinct().Count());
+        Assert.Equal([(-1, 1), (0, -1), (1, 1)], v.Select(p => (MathF.Sign(p.X), MathF.Sign(p.Y))).Order());
+        Assert.All(v.Where(p => p.Y > 0f), p => Assert.Equal(headRadius, MathF.Abs(p.X), 4));
         // All at the head's centre, inside the head near the tip.
         Assert.Single(v.Select(p => p.Z).Distinct());
         Assert.InRange(-v[0].Z, length * 0.85f, length - headRadius * 0.5f);
@@ -54,12 +54,12 @@ public class MatchstickImpostorTests
     }
 
     [Fact]
-    public void The_quad_s_triangles_wind_alike_and_cover_the_square_once()
+    public void The_triangle_faces_the_camera_in_the_shader_s_frame()
     {
         var mesh = MatchstickMesh.CreateImpostor("stick", Length, BodyWidth, HeadRadius);
         var v = mesh.VertexSpan;
         var t = mesh.TriangleSpan;
-        // The shader lays each corner out by its signs across and up, facing the camera: one winding must serve both triangles.
+        // The shader lays each corner out by its signs across and up, facing the camera: wound counter-clockwise there.
         var windings = new List<float>();
         var area = 0f;
         for (var i = 0; i < t.Length; i += 3)
@@ -69,9 +69,9 @@ public class MatchstickImpostorTests
             windings.Add(MathF.Sign(cross));
             area += MathF.Abs(cross) / 2f;
         }
-        Assert.Equal([1f, 1f], windings);
-        Assert.Equal(4f * HeadRadius * HeadRadius, area, 4);
-        Assert.Equal(4, t.ToArray().Distinct().Count());
+        Assert.Equal([1f], windings);
+        Assert.Equal(2f * HeadRadius * HeadRadius, area, 4);
+        Assert.Equal(3, t.ToArray().Distinct().Count());
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class MatchstickImpostorTests
         var sliceable = SliceModeContent.BuildSliceableMatchstick().matchstickRenderer!;
 
         Assert.Equal(MatchstickShader.ImpostorName, placeable.SharedMaterial!.Shader.Name);
-        Assert.Equal(2, placeable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
+        Assert.Equal(1, placeable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
         Assert.Equal(MatchstickShader.Name, sliceable.SharedMaterial!.Shader.Name);
         Assert.Equal(26, sliceable.GetComponent<MeshFilter>()!.SharedMesh!.TriangleSpan.Length / 3);
     }
