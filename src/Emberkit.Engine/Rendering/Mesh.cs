@@ -32,6 +32,7 @@ public sealed class Mesh : Asset
         uv = [.. source.uv];
         colors = [.. source.colors];
         triangles = [.. source.triangles];
+        DrawnIndexCount = source.DrawnIndexCount;
         Bounds = source.Bounds;
         IsDynamic = source.IsDynamic;
     }
@@ -93,7 +94,23 @@ public sealed class Mesh : Asset
                 if ((uint)index >= (uint)vertices.Length) throw new ArgumentException("A triangle index is outside the vertices", nameof(value));
             }
             SetArray(ref triangles, value, vertexData: false);
+            DrawnIndexCount = DrawnIndices(triangles);
         }
+    }
+
+    /// <summary>
+    /// The indices a draw of the mesh needs: all of them but a tail of empty triangles (three times one corner), which
+    /// fill nothing. A mesh that hides some of its triangles by emptying them, and keeps the empty ones last so that its
+    /// index count never changes, costs the renderer only the triangles it shows.
+    /// </summary>
+    public int DrawnIndexCount { get; private set; }
+
+    /// <summary>How many of <paramref name="triangles"/> a draw needs: up to the end of the last whole triangle that is not empty.</summary>
+    public static int DrawnIndices(ReadOnlySpan<int> triangles)
+    {
+        var end = triangles.Length - triangles.Length % 3;
+        while (end >= 3 && triangles[end - 3] == triangles[end - 2] && triangles[end - 2] == triangles[end - 1]) end -= 3;
+        return end;
     }
 
     public ReadOnlySpan<Vector3> VertexSpan => vertices;
@@ -129,6 +146,7 @@ public sealed class Mesh : Asset
         uv = [];
         colors = [];
         triangles = [];
+        DrawnIndexCount = 0;
         Bounds = default;
         Version++;
         VertexVersion++;

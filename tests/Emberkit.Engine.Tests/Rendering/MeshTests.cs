@@ -100,4 +100,28 @@ public class MeshTests
         mesh.RecalculateNormals();
         Assert.Equal(-Vector3.UnitZ, mesh.NormalSpan[0]);
     }
+
+    public static TheoryData<int[], int> Hidden => new()
+    {
+        { [], 0 },
+        { [0, 1, 2], 3 },
+        { [0, 1, 2, 0, 0, 0, 0, 0, 0], 3 },
+        // An empty triangle among shown ones is drawn: only the tail is left out.
+        { [0, 0, 0, 0, 1, 2, 3, 3, 3], 6 },
+        { [3, 3, 3, 0, 0, 0], 0 },
+        // Two corners alike is not an empty triangle.
+        { [0, 1, 2, 3, 3, 2], 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hidden))]
+    public void A_draw_needs_the_indices_up_to_the_last_triangle_that_is_not_empty(int[] triangles, int drawn)
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One] };
+        mesh.Triangles = [0, 1, 2];
+        mesh.Triangles = triangles;
+
+        Assert.Equal(drawn, mesh.DrawnIndexCount);
+        Assert.Equal(drawn, new Mesh(mesh).DrawnIndexCount);
+    }
 }
