@@ -23,10 +23,44 @@ internal sealed unsafe class GpuTexture : IDisposable
     private TextureWrapMode wrap = (TextureWrapMode)(-1);
     private readonly object context = DeviceContext.Current;
 
+    private uint stillCopy;
+    private int writes;
+    private int copiedWrites = -1;
+    private int lastWrittenFrame = int.MinValue;
+
     public uint TextureId => textureId;
 
-    /// <summary>The framebuffer of a render target, 0 for a picture.</summary>
-    public uint FramebufferId => target.Id;
+    /// <summary>The framebuffer (0 for a picture) to draw into in frame <paramref name="frame"/>, noting that the target's pixels change.</summary>
+    public uint WriteTarget(int frame)
+    {
+        writes++;
+        lastWrittenFrame = frame;
+        return target.Id;
+    }
+
+    /// <summary>
+    /// The texture to sample in frame <paramref name="frame"/>. A render target that has not been drawn into in this
+    /// frame or the last is read from a plain copy of its pixels, made once after it was last drawn: the software
+    /// renderer holds back every draw that samples a target drawn into in the past until its pending work is done,
+    /// which costs a target drawn once (a shadow made at a level's start) a stall in every frame after.
+    /// </summary>
+    public uint SampledTextureId(int frame)
+    {
+        if (target.Id == 0 || frame - lastWrittenFrame < 2) return textureId;
+        if (copiedWrites != writes) CopyStill();
+        return stillCopy;
+    }
+
+    private void CopyStill()
+    {
+        var pixels = Rlgl.ReadTexturePixels(textureId, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null) return;
+        if (stillCopy == 0) stillCopy = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        else Rlgl.UpdateTexture(stillCopy, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        Raylib_cs.Raylib.MemFree(pixels);
+        copiedWrites = writes;
+        filter = (FilterMode)(-1);
+    }
 
     public int LastClearedDiscard { get; set; } = -1;
 
@@ -80,6 +114,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         rt.Create();
         target = Raylib_cs.Raylib.LoadRenderTexture(rt.Width, rt.Height);
         textureId = target.Texture.Id;
+        width = rt.Width;
+        height = rt.Height;
     }
 
     private void ApplySampling(Texture texture)
@@ -88,12 +124,18 @@ internal sealed unsafe class GpuTexture : IDisposable
         filter = texture.FilterMode;
         wrap = texture.WrapMode;
         var min = filter == FilterMode.Point ? Nearest : Linear;
-        Rlgl.TextureParameters(textureId, MagFilter, min);
-        // No mip levels are generated, so minification samples the base level only.
-        Rlgl.TextureParameters(textureId, MinFilter, min);
         var w = wrap == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
-        Rlgl.TextureParameters(textureId, WrapS, w);
-        Rlgl.TextureParameters(textureId, WrapT, w);
+        Sample(textureId, min, w);
+        if (stillCopy != 0) Sample(stillCopy, min, w);
+    }
+
+    private static void Sample(uint id, int filter, int wrap)
+    {
+        Rlgl.TextureParameters(id, MagFilter, filter);
+        // No mip levels are generated, so minification samples the base level only.
+        Rlgl.TextureParameters(id, MinFilter, filter);
+        Rlgl.TextureParameters(id, WrapS, wrap);
+        Rlgl.TextureParameters(id, WrapT, wrap);
     }
 
     public void Dispose()
@@ -101,7 +143,9 @@ internal sealed unsafe class GpuTexture : IDisposable
         if (!DeviceContext.IsCurrent(context)) return;
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
         else if (textureId != 0) Rlgl.UnloadTexture(textureId);
+        if (stillCopy != 0) Rlgl.UnloadTexture(stillCopy);
         target = default;
         textureId = 0;
+        stillCopy = 0;
     }
 }

@@ -37,7 +37,7 @@ public sealed unsafe partial class SceneRenderer
         var state = MaterialState.For(material, material.Shader, world.Graphics);
         if (state.Variant is not { } variant) return;
 
-        Rlgl.EnableFramebuffer(target.FramebufferId);
+        Rlgl.EnableFramebuffer(target.WriteTarget(frameStamp));
         Rlgl.Viewport(0, 0, destination.Width, destination.Height);
         if (target.LastClearedDiscard != destination.DiscardCount)
         {

@@ -97,7 +97,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var gpu = GpuTexture.For(target);
             if (gpu is null) return;
-            Rlgl.EnableFramebuffer(gpu.FramebufferId);
+            Rlgl.EnableFramebuffer(gpu.WriteTarget(frameStamp));
             x = (int)pixels.X;
             y = (int)pixels.Y;
             if (gpu.LastClearedDiscard != target.DiscardCount)
@@ -524,7 +524,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var gpu = GpuTexture.For(texture);
             if (gpu is null) continue;
             Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(gpu.TextureId);
+            Rlgl.EnableTexture(gpu.SampledTextureId(frameStamp));
             var unit = slot;
             Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
             slot++;
