@@ -23,7 +23,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint vao;
     private uint positions, texCoords, normals, colors, tangents, indices;
     private int vertexCount;
-    private ushort[] indexScratch = [];
+    // Shared by every mesh's uploads, which all run on the device's thread: a mesh first drawn in play (a sliced
+    // piece, a level's new outline) then asks for no array of its own.
+    private static ushort[] indexScratch = [];
 
     private uint replicatedVao;
     private uint[] replicatedBuffers = [];
@@ -198,8 +200,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(indices, p, IndexCount * sizeof(ushort), 0);
     }
 
-    /// <summary>The triangles as 16-bit indices, in a scratch array kept for the next upload.</summary>
-    private ushort[] Indices(ReadOnlySpan<int> triangles)
+    /// <summary>The triangles as 16-bit indices, in the scratch array kept for the next upload.</summary>
+    private static ushort[] Indices(ReadOnlySpan<int> triangles)
     {
         if (indexScratch.Length < triangles.Length) indexScratch = new ushort[triangles.Length];
         for (var i = 0; i < triangles.Length; i++) indexScratch[i] = (ushort)triangles[i];
