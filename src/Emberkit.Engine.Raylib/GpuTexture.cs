@@ -26,7 +26,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     private uint stillCopy;
     private int writes;
     private int copiedWrites = -1;
-    private int lastWrittenFrame = int.MinValue;
+    private int lastWrittenFrame;
 
     public uint TextureId => textureId;
 
@@ -46,7 +46,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// </summary>
     public uint SampledTextureId(int frame)
     {
-        if (target.Id == 0 || frame - lastWrittenFrame < 2) return textureId;
+        if (target.Id == 0 || writes == 0 || frame - lastWrittenFrame < 2) return textureId;
         if (copiedWrites != writes) CopyStill();
         return stillCopy;
     }
