@@ -63,7 +63,18 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         {
             BuildOutlineCells(helpersPlane);
             PrepareForCursor(helpersPlane);
+            PrepareOutline(helpersPlane);
         }
+    }
+
+    /// <summary>The outline's cells, which the helpers plane draws in place of its whole self while the finger is up, made ready with the board.</summary>
+    private void PrepareOutline(SceneObject helpers)
+    {
+        if (helpersFilter is null || outlineCells is null) return;
+        var whole = helpersFilter.SharedMesh;
+        helpersFilter.SharedMesh = outlineCells;
+        Graphics.PrepareAll(helpers);
+        helpersFilter.SharedMesh = whole;
     }
 
     /// <summary>The helpers drawn with the finger's cursor on, as the first touch shows them, made ready with the board.</summary>
