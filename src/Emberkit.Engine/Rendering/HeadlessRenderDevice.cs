@@ -14,6 +14,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     private readonly List<(Material Material, string Keyword)> preparedMaterials = [];
     private readonly List<ParticleSystem> preparedSystems = [];
     private readonly List<Renderer> preparedRenderers = [];
+    private readonly List<Mesh> preparedMeshes = [];
 
     /// <summary>The latest cameras rendered on request, in order, leaving out those destroyed since.</summary>
     public IReadOnlyList<Camera> RenderedCameras => renderedCameras;
@@ -31,6 +32,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     /// <summary>The latest renderers readied, in order.</summary>
     public IReadOnlyList<Renderer> PreparedRenderers => preparedRenderers;
+
+    /// <summary>The latest meshes readied, each the one its renderer drew when it was readied, in order.</summary>
+    public IReadOnlyList<Mesh> PreparedMeshes => preparedMeshes;
 
     /// <summary>How many times a renderer was readied.</summary>
     public int PreparedRendererCount { get; private set; }
@@ -99,5 +103,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         // A level readies its renderers as it is built: the history stays as bounded as the cameras'.
         if (preparedRenderers.Count == RenderHistory) preparedRenderers.RemoveAt(0);
         preparedRenderers.Add(renderer);
+        if (renderer is not MeshRenderer { Mesh: { } mesh }) return;
+        if (preparedMeshes.Count == RenderHistory) preparedMeshes.RemoveAt(0);
+        preparedMeshes.Add(mesh);
     }
 }

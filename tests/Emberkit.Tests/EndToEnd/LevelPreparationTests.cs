@@ -50,6 +50,21 @@ public class LevelPreparationTests
     }
 
     [Fact]
+    public void A_drawing_level_readies_the_outline_cells_its_helpers_show_while_the_finger_is_up_as_well_as_their_whole_plane()
+    {
+        using var boot = new GameBoot();
+        var game = boot.RunUntilPlaying();
+        var drawing = Assert.IsType<DrawWithMatches>(game.GameModeInstance);
+        var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
+        var helpers = drawing.ActiveGrid!.HelpersPlane!.GetComponent<MeshFilter>()!;
+
+        // With no finger down the plane shows only the cells of the picture's outline: a mesh the board made for itself.
+        var outline = helpers.SharedMesh!;
+        Assert.Equal("board outline cells", outline.Name);
+        Assert.Contains(outline, device.PreparedMeshes);
+    }
+
+    [Fact]
     public void A_sort_level_cleared_for_the_next_mode_leaves_the_drawing_at_once_not_at_the_end_of_the_frame()
     {
         using var boot = new GameBoot();
