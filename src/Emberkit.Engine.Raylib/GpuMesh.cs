@@ -42,9 +42,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int IndexCount { get; private set; }
 
-    /// <summary>The indices a plain draw sends, without the mesh's tail of empty triangles, as of its last upload.</summary>
-    public int DrawnIndexCount { get; private set; }
-
     public uint Vao => vao;
 
     public static GpuMesh For(Mesh mesh)
@@ -79,7 +76,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             // A mesh whose triangles alone were rewritten (a sculpture leaving out its far side) sends only its indices.
             if (mesh.VertexVersion != vertexVersion) UpdateVertices(mesh);
             UpdateIndices(mesh);
-            DrawnIndexCount = mesh.DrawnIndexCount;
             Version = mesh.Version;
             vertexVersion = mesh.VertexVersion;
             return;
@@ -87,7 +83,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         Dispose();
         vertexCount = n;
         IndexCount = mesh.TriangleSpan.Length;
-        DrawnIndexCount = mesh.DrawnIndexCount;
         var dynamic = mesh.IsDynamic;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);

@@ -59,7 +59,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         else Rlgl.UpdateTexture(stillCopy, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
         Raylib_cs.Raylib.MemFree(pixels);
         copiedWrites = writes;
-        filter = (FilterMode)(-1);
+        Sample(stillCopy);
     }
 
     public int LastClearedDiscard { get; set; } = -1;
@@ -123,19 +123,20 @@ internal sealed unsafe class GpuTexture : IDisposable
         if (textureId == 0 || (filter == texture.FilterMode && wrap == texture.WrapMode)) return;
         filter = texture.FilterMode;
         wrap = texture.WrapMode;
-        var min = filter == FilterMode.Point ? Nearest : Linear;
-        var w = wrap == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
-        Sample(textureId, min, w);
-        if (stillCopy != 0) Sample(stillCopy, min, w);
+        Sample(textureId);
+        if (stillCopy != 0) Sample(stillCopy);
     }
 
-    private static void Sample(uint id, int filter, int wrap)
+    /// <summary>Gives a device texture of this one the filter and wrap last asked for.</summary>
+    private void Sample(uint id)
     {
-        Rlgl.TextureParameters(id, MagFilter, filter);
+        var min = filter == FilterMode.Point ? Nearest : Linear;
+        var w = wrap == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
+        Rlgl.TextureParameters(id, MagFilter, min);
         // No mip levels are generated, so minification samples the base level only.
-        Rlgl.TextureParameters(id, MinFilter, filter);
-        Rlgl.TextureParameters(id, WrapS, wrap);
-        Rlgl.TextureParameters(id, WrapT, wrap);
+        Rlgl.TextureParameters(id, MinFilter, min);
+        Rlgl.TextureParameters(id, WrapS, w);
+        Rlgl.TextureParameters(id, WrapT, w);
     }
 
     public void Dispose()

@@ -379,12 +379,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.EnableVertexArray(gpuMesh.Vao);
             batch.Bind();
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpuMesh.DrawnIndexCount, null, batch.Count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.DrawnIndexCount, null, batch.Count);
             Stats.DrawCalls++;
         }
         Stats.Batches++;
         Stats.Instances += batch.Count;
-        Stats.Triangles += (variant.Replicated ? gpuMesh.IndexCount : gpuMesh.DrawnIndexCount) / 3 * batch.Count;
+        Stats.Triangles += (variant.Replicated ? gpuMesh.IndexCount : key.Mesh.DrawnIndexCount) / 3 * batch.Count;
     }
 
     /// <summary>

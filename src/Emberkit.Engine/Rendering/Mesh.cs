@@ -106,7 +106,7 @@ public sealed class Mesh : Asset
     public int DrawnIndexCount { get; private set; }
 
     /// <summary>How many of <paramref name="triangles"/> a draw needs: up to the end of the last whole triangle that is not empty.</summary>
-    public static int DrawnIndices(ReadOnlySpan<int> triangles)
+    private static int DrawnIndices(ReadOnlySpan<int> triangles)
     {
         var end = triangles.Length - triangles.Length % 3;
         while (end >= 3 && triangles[end - 3] == triangles[end - 2] && triangles[end - 2] == triangles[end - 1]) end -= 3;
