@@ -23,8 +23,8 @@ public sealed unsafe partial class SceneRenderer
             if (n < 2 || (mask & (1 << line.SceneObject.Layer)) == 0) continue;
             var material = EngineObject.IsLive(line.material) ? line.material : DefaultLineMaterial();
             var state = MaterialState.For(material, material.Shader, graphics);
-            var variant = state.Variant;
-            if (variant is null) continue;
+            if (state.Variant is null) continue;
+            var variant = state.Variant.ForPointLights(pointLights);
             var corners = 0;
             for (var i = 0; i + 1 < n && corners + 4 <= lineCorners.Length; i++)
             {

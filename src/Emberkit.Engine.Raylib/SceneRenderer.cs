@@ -14,7 +14,9 @@ namespace Emberkit.Engine.Raylib;
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFuncAdd = 0x8006;
-    private const int MaxPointLights = 4;
+    // Programs are made ahead, before their first drawing, for no point light and for one: a scene with more makes
+    // the rest as it first draws with them.
+    private const int PreparedPointLights = 1;
     private const int TextureSlots = 8;
     private const int ReplicateFromInstances = 64;
     private const int ReplicatedMeshVertices = 16;
@@ -30,9 +32,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int MaxSpares = 48;
     private readonly List<InstanceBatch> spare = new(MaxSpares + 16);
     private readonly Plane[] planes = new Plane[6];
-    private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
-    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    private readonly float[] pointRanges = new float[MaxPointLights];
+    private readonly Vector3[] pointPositions = new Vector3[ShaderPreamble.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[ShaderPreamble.MaxPointLights];
+    private readonly float[] pointRanges = new float[ShaderPreamble.MaxPointLights];
+    private int pointLights;
     private readonly ImmediateQuads immediate = new();
     private readonly Stopwatch clock = new();
     private object context = DeviceContext.Current;
@@ -63,6 +66,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         var graphics = world.Graphics;
+        GatherPointLights(graphics);
         graphics.GetCamerasInRenderOrder(cameras);
         var viewCleared = false;
         foreach (var camera in cameras)
@@ -269,15 +273,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the material's drawing state, and with <paramref name="globalKeyword"/> given compiles its program, and the
-    /// replicated twin, as it will be drawn with that keyword also on.
+    /// Makes the material's drawing state and its programs, and with <paramref name="globalKeyword"/> given compiles its
+    /// programs, and their replicated twins, as it will be drawn with that keyword also on.
     /// </summary>
     public void Prepare(World world, Material material, string? globalKeyword)
     {
         var shader = material.Shader;
-        MaterialState.For(material, shader, world.Graphics);
+        MaterialState.For(material, shader, world.Graphics).Variant?.MakeAhead(PreparedPointLights, replicated: false);
         if (globalKeyword is null) return;
-        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.ReplicatedTwin();
+        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.MakeAhead(PreparedPointLights, replicated: true);
     }
 
     /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state and the batch it draws in, ahead of its first drawing.</summary>
@@ -286,7 +290,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
         var state = MaterialState.For(material, material.Shader, world.Graphics);
-        if (state.Variant is { } variant) BatchAhead(BatchKey.Of(mesh, variant, state), 1);
+        if (state.Variant is { } variant)
+        {
+            variant.MakeAhead(PreparedPointLights, replicated: false);
+            BatchAhead(BatchKey.Of(mesh, variant, state), 1);
+        }
         foreach (var (_, texture) in material.Parameters.Textures)
         {
             if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
@@ -307,10 +315,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             : ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword));
         if (variant is null) return;
         var total = BatchAhead(BatchKey.Of(mesh, variant, state), copies).AddReserve(copies, frameStamp);
-        // So many copies are drawn replicated: the program and the vertex array for that are made now, not when they first show.
-        if (!Replicates(total, mesh.VertexCount)) return;
-        variant.ReplicatedTwin();
-        GpuMesh.For(mesh).ReplicatedVao(mesh);
+        // The programs, and when so many copies are drawn replicated the replicated ones and the vertex array for that,
+        // are made now, not when they first show.
+        var replicated = Replicates(total, mesh.VertexCount);
+        variant.MakeAhead(PreparedPointLights, replicated);
+        if (replicated) GpuMesh.For(mesh).ReplicatedVao(mesh);
     }
 
     /// <summary>
@@ -364,7 +373,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (batch.Count == 0 || batch.First is null) return;
         var key = batch.Key;
         var gpuMesh = GpuMesh.For(key.Mesh);
-        var variant = Replicates(batch, gpuMesh) ? key.Variant.ReplicatedTwin() ?? key.Variant : key.Variant;
+        var variant = key.Variant.ForPointLights(pointLights);
+        if (Replicates(batch, gpuMesh)) variant = variant.ReplicatedTwin() ?? variant;
         // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
@@ -434,19 +444,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             SetVec3(v.LightColor, Vector3.Zero);
         }
-        var points = 0;
-        var lights = graphics.Lights;
-        for (var i = 0; i < lights.Count && points < MaxPointLights; i++)
-        {
-            var l = lights[i];
-            if (l.Type != LightType.Point) continue;
-            pointPositions[points] = l.Transform.Position;
-            var c = l.EffectiveColor;
-            pointColors[points] = new Vector3(c.R, c.G, c.B);
-            pointRanges[points] = l.Range;
-            points++;
-        }
-        if (v.PointLightCount >= 0) Rlgl.SetUniform(v.PointLightCount, &points, (int)ShaderUniformDataType.Int, 1);
+        var points = v.PointLights;
         if (points > 0)
         {
             fixed (Vector3* p = pointPositions) if (v.PointLightPosition >= 0) Rlgl.SetUniform(v.PointLightPosition, p, (int)ShaderUniformDataType.Vec3, points);
@@ -457,6 +455,23 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var t = new Vector4(Time.TimeSinceStartup, Time.UnscaledTime, Time.DeltaTime, Time.FrameCount);
             Rlgl.SetUniform(v.TimeParams, &t, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    /// <summary>The frame's point lights, the first <see cref="ShaderPreamble.MaxPointLights"/> of them, which every program draws with.</summary>
+    private void GatherPointLights(GraphicsState graphics)
+    {
+        pointLights = 0;
+        var lights = graphics.Lights;
+        for (var i = 0; i < lights.Count && pointLights < ShaderPreamble.MaxPointLights; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Point) continue;
+            pointPositions[pointLights] = l.Transform.Position;
+            var c = l.EffectiveColor;
+            pointColors[pointLights] = new Vector3(c.R, c.G, c.B);
+            pointRanges[pointLights] = l.Range;
+            pointLights++;
         }
     }
 
@@ -577,8 +592,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (!EngineObject.IsLive(draw.Material)) continue;
             if (!draw.ScreenSpace && main is null) continue;
             var state = MaterialState.For(draw.Material, draw.Material.Shader, graphics);
-            var variant = state.Variant;
-            if (variant is null) continue;
+            if (state.Variant is null) continue;
+            var variant = state.Variant.ForPointLights(pointLights);
             ApplyBlend(state.SrcBlend, state.DstBlend, state.ZWrite);
             Rlgl.EnableShader(variant.Program);
             var vp = draw.ScreenSpace ? screen : main!.ViewProjectionMatrix;

@@ -17,16 +17,23 @@ internal sealed unsafe class ShaderVariant : IDisposable
     // Whether the table holds every parameter the program reads, so a handle past it is none of them.
     private bool everyParameterLocated;
 
-    private readonly uint keywordMask;
-    private ShaderVariant? replicatedTwin;
-    private bool twinTried;
+    private const int Counts = ShaderPreamble.MaxPointLights + 1;
 
-    private ShaderVariant(uint program, Shader shader, uint keywordMask, bool replicated)
+    private readonly uint keywordMask;
+    // The programs of one shader and keyword set, plain and replicated, for each count of point lights: shared by all
+    // of them, each made on its first request; the plain one for no point light, made first, owns the rest.
+    private readonly ShaderVariant?[] kin;
+    private readonly bool[] kinTried;
+
+    private ShaderVariant(uint program, Shader shader, uint keywordMask, bool replicated, int pointLights, ShaderVariant?[] kin, bool[] kinTried)
     {
         Program = program;
         Shader = shader;
         this.keywordMask = keywordMask;
         Replicated = replicated;
+        PointLights = pointLights;
+        this.kin = kin;
+        this.kinTried = kinTried;
         InstanceData = Locate(InstanceDataUniform);
         CopyVertices = Locate(CopyVerticesUniform);
         FirstInstance = Locate(FirstInstanceUniform);
@@ -35,7 +42,6 @@ internal sealed unsafe class ShaderVariant : IDisposable
         LightDirection = Locate("lightDirection");
         LightColor = Locate("lightColor");
         AmbientColor = Locate("ambientColor");
-        PointLightCount = Locate("pointLightCount");
         PointLightPosition = Locate("pointLightPosition[0]");
         PointLightColor = Locate("pointLightColor[0]");
         PointLightRange = Locate("pointLightRange[0]");
@@ -82,29 +88,59 @@ internal sealed unsafe class ShaderVariant : IDisposable
     public int LightDirection { get; }
     public int LightColor { get; }
     public int AmbientColor { get; }
-    public int PointLightCount { get; }
     public int PointLightPosition { get; }
     public int PointLightColor { get; }
     public int PointLightRange { get; }
     public int TimeParams { get; }
 
-    /// <summary>Frame in which the standard uniforms were last set, so each program is fed once per camera.</summary>
-    public int FedStamp { get; set; } = -1;
+    /// <summary>How many point lights the program lights with; always 0 for a source that reads none.</summary>
+    public int PointLights { get; }
 
     /// <summary>The same variant compiled to draw replicated copies, made on first request; null when it does not compile.</summary>
-    public ShaderVariant? ReplicatedTwin()
+    public ShaderVariant? ReplicatedTwin() => Kin(replicated: true, PointLights);
+
+    /// <summary>
+    /// The same variant made for <paramref name="count"/> point lights (at most <see cref="ShaderPreamble.MaxPointLights"/>),
+    /// made on first request; itself when the source reads no point light, or when that program does not compile.
+    /// </summary>
+    public ShaderVariant ForPointLights(int count) =>
+        ReadsPointLights(Shader.Source) ? Kin(Replicated, Math.Clamp(count, 0, ShaderPreamble.MaxPointLights)) ?? this : this;
+
+    /// <summary>Makes the programs for up to <paramref name="pointLights"/> point lights now, and with <paramref name="replicated"/> their replicated twins.</summary>
+    public void MakeAhead(int pointLights, bool replicated)
     {
-        if (Replicated) return this;
-        if (!twinTried)
+        for (var count = 0; count <= pointLights; count++)
         {
-            twinTried = true;
-            replicatedTwin = Compile(Shader, keywordMask, replicated: true);
+            var lit = ForPointLights(count);
+            if (replicated) lit.ReplicatedTwin();
         }
-        return replicatedTwin;
     }
 
-    /// <summary>Compiles the variant; null (and one error in the log) when the source does not compile.</summary>
-    public static ShaderVariant? Compile(Shader shader, uint keywordMask, bool replicated = false)
+    private ShaderVariant? Kin(bool replicated, int pointLights)
+    {
+        var at = (replicated ? Counts : 0) + pointLights;
+        if (!kinTried[at])
+        {
+            kinTried[at] = true;
+            kin[at] = Compile(Shader, keywordMask, replicated, pointLights, kin, kinTried);
+        }
+        return kin[at];
+    }
+
+    private static bool ReadsPointLights(ShaderSource source) =>
+        source.Vertex.Contains(ShaderPreamble.PointLightsDefine, StringComparison.Ordinal)
+        || source.Fragment.Contains(ShaderPreamble.PointLightsDefine, StringComparison.Ordinal);
+
+    /// <summary>Compiles the variant, plain and for no point light; null (and one error in the log) when the source does not compile.</summary>
+    public static ShaderVariant? Compile(Shader shader, uint keywordMask)
+    {
+        var kin = new ShaderVariant?[Counts * 2];
+        var kinTried = new bool[Counts * 2];
+        kinTried[0] = true;
+        return kin[0] = Compile(shader, keywordMask, replicated: false, pointLights: 0, kin, kinTried);
+    }
+
+    private static ShaderVariant? Compile(Shader shader, uint keywordMask, bool replicated, int pointLights, ShaderVariant?[] kin, bool[] kinTried)
     {
         var source = shader.Source;
         var defines = new StringBuilder();
@@ -112,6 +148,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
         {
             if ((keywordMask & (1u << i)) != 0) defines.Append("#define ").Append(source.Keywords[i]).Append('\n');
         }
+        defines.Append("#define ").Append(ShaderPreamble.PointLightsDefine).Append(' ').Append(pointLights).Append('\n');
         var vertex = new StringBuilder("#version 330\n").Append(defines)
             .Append("layout(location = 0) in vec3 vertexPosition;\n")
             .Append("layout(location = 1) in vec2 vertexTexCoord;\n")
@@ -147,7 +184,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
             Log.Error($"Shader {source.Name} did not compile (keywords mask {keywordMask:x}); its objects are not drawn. See the log above for the compiler's message.");
             return null;
         }
-        return new ShaderVariant(program, shader, keywordMask, replicated);
+        return new ShaderVariant(program, shader, keywordMask, replicated, pointLights, kin, kinTried);
     }
 
     /// <summary>
@@ -213,8 +250,15 @@ internal sealed unsafe class ShaderVariant : IDisposable
 
     public void Dispose()
     {
-        replicatedTwin?.Dispose();
-        replicatedTwin = null;
+        if (ReferenceEquals(kin[0], this))
+        {
+            for (var i = 1; i < kin.Length; i++)
+            {
+                kin[i]?.Dispose();
+                kin[i] = null;
+                kinTried[i] = false;
+            }
+        }
         if (DeviceContext.IsCurrent(Context)) Rlgl.UnloadShaderProgram(Program);
     }
 }

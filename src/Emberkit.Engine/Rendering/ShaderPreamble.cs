@@ -15,9 +15,21 @@ public static class ShaderPreamble
         """;
 
     /// <summary>
+    /// The define the backend sets in every program to the number of point lights it is made for
+    /// (0 to <see cref="MaxPointLights"/>): a program is made for each count the scene lights with, so
+    /// the lighting loops run exactly as often as there are lights, and not at all without one (a software
+    /// rasteriser runs a loop bounded by a uniform once more than asked, every lane masked off).
+    /// </summary>
+    public const string PointLightsDefine = "EMBERKIT_POINT_LIGHTS";
+
+    /// <summary>The most point lights a program lights with, the length of the point-light arrays.</summary>
+    public const int MaxPointLights = 4;
+
+    /// <summary>
     /// The camera, time and light uniforms and <c>vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)</c>:
     /// ambient, main light and point lights; and <c>emberkitPointLightsAsOne</c>, the point lights folded into one.
-    /// Either stage may light with it; a shader whose sticks are a few pixels wide lights per vertex.
+    /// Either stage may light with it; a shader whose sticks are a few pixels wide lights per vertex. The point
+    /// lights are counted by <see cref="PointLightsDefine"/>.
     /// </summary>
     public const string Lighting = """
         uniform vec3 cameraPosition;
@@ -25,7 +37,6 @@ public static class ShaderPreamble
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform int pointLightCount;
         uniform vec3 pointLightPosition[4];
         uniform vec3 pointLightColor[4];
         uniform float pointLightRange[4];
@@ -33,7 +44,7 @@ public static class ShaderPreamble
         vec3 emberkitLighting(vec3 albedo, vec3 normal, vec3 worldPos)
         {
             vec3 light = ambientColor + lightColor * max(dot(normal, lightDirection), 0.0);
-            for (int i = 0; i < pointLightCount; i++)
+            for (int i = 0; i < EMBERKIT_POINT_LIGHTS; i++)
             {
                 vec3 toLight = pointLightPosition[i] - worldPos;
                 float d = length(toLight);
@@ -49,7 +60,7 @@ public static class ShaderPreamble
         {
             direction = vec3(0.0);
             color = vec3(0.0);
-            for (int i = 0; i < pointLightCount; i++)
+            for (int i = 0; i < EMBERKIT_POINT_LIGHTS; i++)
             {
                 vec3 toLight = pointLightPosition[i] - position;
                 float d = length(toLight);

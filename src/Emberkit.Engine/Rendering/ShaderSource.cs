@@ -17,8 +17,9 @@ namespace Emberkit.Engine;
 /// share the mesh and the shader but carry their own colours still draw in one call.
 /// Uniforms: <c>viewProjection</c> (world to clip), <c>cameraPosition</c>,
 /// <c>lightDirection</c> (towards the main light), <c>lightColor</c> (colour × intensity),
-/// <c>ambientColor</c>, <c>pointLightCount</c> with <c>pointLightPosition[4]</c>,
-/// <c>pointLightColor[4]</c>, <c>pointLightRange[4]</c>, <c>timeParams</c> (time, unscaled time,
+/// <c>ambientColor</c>, <c>pointLightPosition[4]</c>, <c>pointLightColor[4]</c> and
+/// <c>pointLightRange[4]</c> (the first <c>EMBERKIT_POINT_LIGHTS</c> of them, a define the backend
+/// sets to the point lights the program is made for), <c>timeParams</c> (time, unscaled time,
 /// frame time, frame count), and every material and global parameter under its own name
 /// (floats as <c>float</c>, ints as <c>int</c>, vectors and colours as <c>vec4</c>, textures as
 /// <c>sampler2D</c>, matrices as <c>mat4</c>; the material's value wins over the global one).
