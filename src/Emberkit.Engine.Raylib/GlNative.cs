@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, naming the renderer, and scaled copies between framebuffers.</summary>
+/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, handing the work so far to the driver, naming the renderer, and scaled copies between framebuffers.</summary>
 internal static partial class GlNative
 {
     public const uint DepthBufferBit = 0x00000100;
@@ -14,6 +14,7 @@ internal static partial class GlNative
 
     private static readonly nint library = LoadLibrary();
     private static readonly unsafe delegate* unmanaged<uint, void> clear = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly unsafe delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly unsafe delegate* unmanaged<uint, byte*> getString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
     private static readonly unsafe delegate* unmanaged<uint, uint, void> bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
     private static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer =
@@ -55,6 +56,12 @@ internal static partial class GlNative
         blitFramebuffer(x0, y0, x1, y1, dx0, dy0, dx1, dy1, ColorBufferBit, Linear);
         bindFramebuffer(ReadFramebuffer, 0);
         bindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>Hands what is drawn so far to the driver without waiting for it.</summary>
+    public static unsafe void Flush()
+    {
+        if (flush != null) flush();
     }
 
     public static unsafe void Clear(uint mask)

@@ -117,7 +117,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public float FarthestDepth { get; private set; } = float.MinValue;
 
     /// <summary>Where the batch stands in the camera's drawing this frame.</summary>
-    public DrawOrder Order => new(Key.RenderQueue, NearestDepth, FarthestDepth);
+    public DrawOrder Order => new(Key.RenderQueue, NearestDepth, FarthestDepth,
+        Key.ZWrite && (long)Key.Mesh.DrawnIndexCount * Count >= DrawOrder.VertexBoundIndices);
 
     public void Reset()
     {

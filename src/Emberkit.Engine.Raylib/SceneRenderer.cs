@@ -130,7 +130,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Engine meshes wind clockwise at the front; GL calls counter-clockwise the front, so cull its "front".
         Rlgl.SetCullFace(0);
         GpuMesh.SetMissingAttributeDefaults();
-        foreach (var batch in active) Draw(graphics, camera, batch, viewProjection);
+        var handedOver = false;
+        foreach (var batch in active)
+        {
+            if (!handedOver && batch.Order.HandsOverFirst)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.Flush();
+                handedOver = true;
+            }
+            Draw(graphics, camera, batch, viewProjection);
+        }
         DrawLines(graphics, camera, viewProjection);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

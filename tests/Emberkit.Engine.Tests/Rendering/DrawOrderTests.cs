@@ -26,6 +26,34 @@ public class DrawOrderTests
         Assert.Equal(-expected, Math.Sign(DrawOrder.Compare(b, a)));
     }
 
+    [Theory]
+    // Within an opaque queue, a batch heavy with vertices comes after the others, however near it is.
+    [InlineData(2000, 1f, true, 2000, 50f, false, 1)]
+    [InlineData(2000, 9f, true, 2000, 3f, true, 1)]
+    [InlineData(2000, 3f, true, 2000, 9f, true, -1)]
+    // The queue still comes first: a heavy batch of an earlier queue goes before a light one of a later queue.
+    [InlineData(2000, 5f, true, 2450, 1f, false, -1)]
+    // From the transparent queue up, only depth counts.
+    [InlineData(3000, 1f, true, 3000, 1f, false, 0)]
+    public void Opaque_batches_heavy_with_vertices_come_last_in_their_queue(
+        int queueA, float depthA, bool boundA, int queueB, float depthB, bool boundB, int expected)
+    {
+        var a = new DrawOrder(queueA, depthA, depthA, boundA);
+        var b = new DrawOrder(queueB, depthB, depthB, boundB);
+
+        Assert.Equal(expected, Math.Sign(DrawOrder.Compare(a, b)));
+        Assert.Equal(-expected, Math.Sign(DrawOrder.Compare(b, a)));
+    }
+
+    [Theory]
+    [InlineData(2000, true, true)]
+    [InlineData(2000, false, false)]
+    [InlineData(3000, true, false)]
+    public void Only_an_opaque_batch_heavy_with_vertices_hands_the_work_before_it_over(int queue, bool vertexBound, bool handsOver)
+    {
+        Assert.Equal(handsOver, new DrawOrder(queue, 1f, 2f, vertexBound).HandsOverFirst);
+    }
+
     [Fact]
     public void A_frame_s_batches_sort_into_one_drawing_order()
     {
