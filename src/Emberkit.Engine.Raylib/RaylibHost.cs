@@ -25,6 +25,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool appliedVSync = true;
     private bool disposed;
+    // The last frame, drawn and handed to the driver, waits to be shown until the next frame's rendering moment.
+    private bool presentPending;
+    private int windowFrameBegun = -1;
 
     private RaylibHost(World world, WindowOptions options, FontProvider fonts)
     {
@@ -151,9 +154,9 @@ public sealed class RaylibHost : IFrameStep, IDisposable
         lastFrameTime = now;
 
         RL.BeginDrawing();
-        // The renderer clears the game view itself; the window needs a clear of its own only around it.
-        if (!FillsWindow(framebufferView)) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         World.Step(dt);
+        // A frame whose world did not reach its rendering moment still shows the last one, and is drawn over it.
+        BeginWindowFrame();
         sideFill.Draw(windowView, framebufferView);
         FramesDrawn++;
         if (screenshotPath is not null)
@@ -161,12 +164,53 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             Rlgl.DrawRenderBatchActive();
             SaveScreenshot(screenshotPath);
         }
-        RL.EndDrawing();
+        EndWindowFrame(dt);
+    }
+
+    /// <summary>
+    /// Ends the frame. While frames keep up with a frame-rate cap, as raylib does: shown now, then the wait for the
+    /// cap. Uncapped, or when the last frame took a quarter longer than the cap allows, the frame is handed to the
+    /// driver and shown at the next frame's rendering moment, so that a driver which draws on the CPU (a software
+    /// rasteriser's threads) fills its pixels while the game updates the next frame, as a graphics card would, instead
+    /// of holding the game up until it has.
+    /// </summary>
+    private void EndWindowFrame(float lastFrameSeconds)
+    {
+        if (ShowsFrameAtOnce(Application.TargetFrameRate, lastFrameSeconds))
+        {
+            RL.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        presentPending = true;
+        RL.PollInputEvents();
+    }
+
+    /// <summary>Whether a frame is shown as soon as it is drawn: with a frame-rate cap (above 0) the last frame kept up with.</summary>
+    public static bool ShowsFrameAtOnce(int frameRateCap, float lastFrameSeconds) =>
+        frameRateCap > 0 && lastFrameSeconds <= 1.25f / frameRateCap;
+
+    /// <summary>
+    /// Begins the window's part of the frame being drawn, once: shows the frame left waiting, if any, and clears the
+    /// window around the game view.
+    /// </summary>
+    private void BeginWindowFrame()
+    {
+        if (windowFrameBegun == FramesDrawn) return;
+        windowFrameBegun = FramesDrawn;
+        if (presentPending)
+        {
+            presentPending = false;
+            RL.SwapScreenBuffer();
+        }
+        if (!FillsWindow(framebufferView)) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
     }
 
     /// <summary>The rendering moment of the frame: the cameras, the immediate quads, then the overlays.</summary>
     public void Run(World world)
     {
+        BeginWindowFrame();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Renderer.Render(world, framebufferView);
         if (overlays.Count > 0)

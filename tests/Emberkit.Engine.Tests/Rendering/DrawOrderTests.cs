@@ -68,6 +68,19 @@ public class DrawOrderTests
     }
 
     [Theory]
+    // Capped at 60 and keeping up (a sixtieth, or a little late): shown at once, then the wait for the cap.
+    [InlineData(60, 1f / 60f, true)]
+    [InlineData(60, 0.02f, true)]
+    // Falling behind the cap, or uncapped: shown at the next frame's rendering moment.
+    [InlineData(60, 0.03f, false)]
+    [InlineData(-1, 0.001f, false)]
+    [InlineData(0, 0.001f, false)]
+    public void A_frame_waits_to_be_shown_only_when_uncapped_or_behind_the_cap(int cap, float lastFrameSeconds, bool atOnce)
+    {
+        Assert.Equal(atOnce, RaylibHost.ShowsFrameAtOnce(cap, lastFrameSeconds));
+    }
+
+    [Theory]
     [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", false)]
     [InlineData("softpipe", false)]
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
