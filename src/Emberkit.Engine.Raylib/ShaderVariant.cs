@@ -24,6 +24,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
     // of them, each made on its first request; the plain one for no point light, made first, owns the rest.
     private readonly ShaderVariant?[] kin;
     private readonly bool[] kinTried;
+    private readonly bool readsPointLights;
 
     private ShaderVariant(uint program, Shader shader, uint keywordMask, bool replicated, int pointLights, ShaderVariant?[] kin, bool[] kinTried)
     {
@@ -34,6 +35,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
         PointLights = pointLights;
         this.kin = kin;
         this.kinTried = kinTried;
+        readsPointLights = ShaderPreamble.LightsWithPointLights(shader.Source.Vertex) || ShaderPreamble.LightsWithPointLights(shader.Source.Fragment);
         InstanceData = Locate(InstanceDataUniform);
         CopyVertices = Locate(CopyVerticesUniform);
         FirstInstance = Locate(FirstInstanceUniform);
@@ -104,7 +106,7 @@ internal sealed unsafe class ShaderVariant : IDisposable
     /// made on first request; itself when the source reads no point light, or when that program does not compile.
     /// </summary>
     public ShaderVariant ForPointLights(int count) =>
-        ReadsPointLights(Shader.Source) ? Kin(Replicated, Math.Clamp(count, 0, ShaderPreamble.MaxPointLights)) ?? this : this;
+        readsPointLights ? Kin(Replicated, Math.Clamp(count, 0, ShaderPreamble.MaxPointLights)) ?? this : this;
 
     /// <summary>Makes the programs for up to <paramref name="pointLights"/> point lights now, and with <paramref name="replicated"/> their replicated twins.</summary>
     public void MakeAhead(int pointLights, bool replicated)
@@ -127,9 +129,6 @@ internal sealed unsafe class ShaderVariant : IDisposable
         return kin[at];
     }
 
-    private static bool ReadsPointLights(ShaderSource source) =>
-        source.Vertex.Contains(ShaderPreamble.PointLightsDefine, StringComparison.Ordinal)
-        || source.Fragment.Contains(ShaderPreamble.PointLightsDefine, StringComparison.Ordinal);
 
     /// <summary>Compiles the variant, plain and for no point light; null (and one error in the log) when the source does not compile.</summary>
     public static ShaderVariant? Compile(Shader shader, uint keywordMask)

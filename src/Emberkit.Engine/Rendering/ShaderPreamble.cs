@@ -74,6 +74,19 @@ public static class ShaderPreamble
 
         """;
 
+    /// <summary>
+    /// Whether a stage lights with the point lights: calls the lighting or reads the point lights outside the
+    /// <see cref="Lighting"/> it may start with (every fragment stage carries it, see <see cref="Fragment"/>), so a
+    /// program of it made for one count of point lights differs from one made for another.
+    /// </summary>
+    public static bool LightsWithPointLights(string stage)
+    {
+        var own = stage.Replace(Lighting, string.Empty, StringComparison.Ordinal);
+        return own.Contains("emberkitLighting", StringComparison.Ordinal)
+            || own.Contains("emberkitPointLightsAsOne", StringComparison.Ordinal)
+            || own.Contains("pointLight", StringComparison.Ordinal);
+    }
+
     /// <summary>The fragment stage's output <c>finalColor</c> and the <see cref="Lighting"/>.</summary>
     public const string Fragment = """
         out vec4 finalColor;
