@@ -113,7 +113,7 @@ public sealed unsafe partial class SceneRenderer
         var (_, state, mesh) = LookOf(system, world.Graphics);
         var variant = state.Variant;
         if (variant is null || mesh.VertexCount == 0) return;
-        variant.MakeAhead(PreparedPointLights, replicated: true);
+        variant.MakeReplicatedAhead();
         var gpu = GpuMesh.For(mesh);
         if (mesh.VertexCount <= ReplicatedMeshVertices) gpu.ReplicatedVao(mesh);
         BatchAhead(BatchKey.Of(mesh, variant, state), system.maxParticles).Reserve(system.maxParticles);

@@ -14,9 +14,6 @@ namespace Emberkit.Engine.Raylib;
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int GlFuncAdd = 0x8006;
-    // Programs are made ahead, before their first drawing, for no point light and for one: a scene with more makes
-    // the rest as it first draws with them.
-    private const int PreparedPointLights = 1;
     private const int TextureSlots = 8;
     private const int ReplicateFromInstances = 64;
     private const int ReplicatedMeshVertices = 16;
@@ -283,15 +280,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the material's drawing state and its programs, and with <paramref name="globalKeyword"/> given compiles its
-    /// programs, and their replicated twins, as it will be drawn with that keyword also on.
+    /// Makes the material's drawing state, and with <paramref name="globalKeyword"/> given compiles its programs, and
+    /// their replicated twins, as it will be drawn with that keyword also on.
     /// </summary>
     public void Prepare(World world, Material material, string? globalKeyword)
     {
         var shader = material.Shader;
-        MaterialState.For(material, shader, world.Graphics).Variant?.MakeAhead(PreparedPointLights, replicated: false);
+        MaterialState.For(material, shader, world.Graphics);
         if (globalKeyword is null) return;
-        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.MakeAhead(PreparedPointLights, replicated: true);
+        ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.MakeReplicatedAhead();
     }
 
     /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state and the batch it draws in, ahead of its first drawing.</summary>
@@ -300,11 +297,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
         var state = MaterialState.For(material, material.Shader, world.Graphics);
-        if (state.Variant is { } variant)
-        {
-            variant.MakeAhead(PreparedPointLights, replicated: false);
-            BatchAhead(BatchKey.Of(mesh, variant, state), 1);
-        }
+        if (state.Variant is { } variant) BatchAhead(BatchKey.Of(mesh, variant, state), 1);
         foreach (var (_, texture) in material.Parameters.Textures)
         {
             if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
@@ -325,11 +318,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             : ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword));
         if (variant is null) return;
         var total = BatchAhead(BatchKey.Of(mesh, variant, state), copies).AddReserve(copies, frameStamp);
-        // The programs, and when so many copies are drawn replicated the replicated ones and the vertex array for that,
-        // are made now, not when they first show.
-        var replicated = Replicates(total, mesh.VertexCount);
-        variant.MakeAhead(PreparedPointLights, replicated);
-        if (replicated) GpuMesh.For(mesh).ReplicatedVao(mesh);
+        // So many copies are drawn replicated: the programs and the vertex array for that are made now, not when they first show.
+        if (!Replicates(total, mesh.VertexCount)) return;
+        variant.MakeReplicatedAhead();
+        GpuMesh.For(mesh).ReplicatedVao(mesh);
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ internal sealed unsafe class ShaderVariant : IDisposable
 
     private const int Counts = ShaderPreamble.MaxPointLights + 1;
 
+    /// <summary>
+    /// A shader's programs for no point light and for one are made together, as a scene is mostly lit by either and
+    /// a light may come on in play; a frame with more lights makes their programs as it first draws with them.
+    /// </summary>
+    public const int PointLightsMadeAhead = 1;
+
     private readonly uint keywordMask;
     // The programs of one shader and keyword set, plain and replicated, for each count of point lights: shared by all
     // of them, each made on its first request; the plain one for no point light, made first, owns the rest.
@@ -108,14 +114,10 @@ internal sealed unsafe class ShaderVariant : IDisposable
     public ShaderVariant ForPointLights(int count) =>
         readsPointLights ? Kin(Replicated, Math.Clamp(count, 0, ShaderPreamble.MaxPointLights)) ?? this : this;
 
-    /// <summary>Makes the programs for up to <paramref name="pointLights"/> point lights now, and with <paramref name="replicated"/> their replicated twins.</summary>
-    public void MakeAhead(int pointLights, bool replicated)
+    /// <summary>Makes now the replicated twins of the programs made ahead (see <see cref="PointLightsMadeAhead"/>).</summary>
+    public void MakeReplicatedAhead()
     {
-        for (var count = 0; count <= pointLights; count++)
-        {
-            var lit = ForPointLights(count);
-            if (replicated) lit.ReplicatedTwin();
-        }
+        for (var count = 0; count <= PointLightsMadeAhead; count++) ForPointLights(count).ReplicatedTwin();
     }
 
     private ShaderVariant? Kin(bool replicated, int pointLights)
@@ -130,13 +132,18 @@ internal sealed unsafe class ShaderVariant : IDisposable
     }
 
 
-    /// <summary>Compiles the variant, plain and for no point light; null (and one error in the log) when the source does not compile.</summary>
+    /// <summary>
+    /// Compiles the variant, plain and for no point light, with its programs for the point lights made ahead; null (and
+    /// one error in the log) when the source does not compile.
+    /// </summary>
     public static ShaderVariant? Compile(Shader shader, uint keywordMask)
     {
         var kin = new ShaderVariant?[Counts * 2];
         var kinTried = new bool[Counts * 2];
         kinTried[0] = true;
-        return kin[0] = Compile(shader, keywordMask, replicated: false, pointLights: 0, kin, kinTried);
+        var variant = kin[0] = Compile(shader, keywordMask, replicated: false, pointLights: 0, kin, kinTried);
+        for (var count = 1; count <= PointLightsMadeAhead; count++) variant?.ForPointLights(count);
+        return variant;
     }
 
     private static ShaderVariant? Compile(Shader shader, uint keywordMask, bool replicated, int pointLights, ShaderVariant?[] kin, bool[] kinTried)
