@@ -131,7 +131,6 @@ internal sealed unsafe class ShaderVariant : IDisposable
         return kin[at];
     }
 
-
     /// <summary>
     /// Compiles the variant, plain and for no point light, with its programs for the point lights made ahead; null (and
     /// one error in the log) when the source does not compile.
