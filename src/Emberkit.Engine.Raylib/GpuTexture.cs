@@ -55,11 +55,17 @@ internal sealed unsafe class GpuTexture : IDisposable
     {
         var pixels = Rlgl.ReadTexturePixels(textureId, width, height, PixelFormat.UncompressedR8G8B8A8);
         if (pixels is null) return;
-        if (stillCopy == 0) stillCopy = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        else Rlgl.UpdateTexture(stillCopy, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        if (stillCopy == 0)
+        {
+            stillCopy = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Sample(stillCopy);
+        }
+        else
+        {
+            Rlgl.UpdateTexture(stillCopy, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
         Raylib_cs.Raylib.MemFree(pixels);
         copiedWrites = writes;
-        Sample(stillCopy);
     }
 
     public int LastClearedDiscard { get; set; } = -1;

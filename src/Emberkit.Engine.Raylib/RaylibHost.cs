@@ -181,8 +181,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             RL.EndDrawing();
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        GlNative.Flush();
+        SceneRenderer.HandOver();
         presentPending = true;
         RL.PollInputEvents();
     }

@@ -132,8 +132,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             if (!handedOver && batch.Order.HandsOverFirst)
             {
-                Rlgl.DrawRenderBatchActive();
-                GlNative.Flush();
+                HandOver();
                 handedOver = true;
             }
             Draw(graphics, camera, batch, viewProjection);
@@ -458,6 +457,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var t = new Vector4(Time.TimeSinceStartup, Time.UnscaledTime, Time.DeltaTime, Time.FrameCount);
             Rlgl.SetUniform(v.TimeParams, &t, (int)ShaderUniformDataType.Vec4, 1);
         }
+    }
+
+    /// <summary>Hands everything drawn so far, raylib's own batch too, to the driver, without waiting for it to be drawn.</summary>
+    internal static void HandOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
     }
 
     /// <summary>The frame's point lights, the first <see cref="ShaderPreamble.MaxPointLights"/> of them, which every program draws with.</summary>

@@ -41,7 +41,9 @@ internal sealed unsafe class ShaderVariant : IDisposable
         PointLights = pointLights;
         this.kin = kin;
         this.kinTried = kinTried;
-        readsPointLights = ShaderPreamble.LightsWithPointLights(shader.Source.Vertex) || ShaderPreamble.LightsWithPointLights(shader.Source.Fragment);
+        // Told once per shader and keyword set, by the first program of them.
+        readsPointLights = kin[0]?.readsPointLights
+            ?? (ShaderPreamble.LightsWithPointLights(shader.Source.Vertex) || ShaderPreamble.LightsWithPointLights(shader.Source.Fragment));
         InstanceData = Locate(InstanceDataUniform);
         CopyVertices = Locate(CopyVerticesUniform);
         FirstInstance = Locate(FirstInstanceUniform);
