@@ -32,6 +32,7 @@ public sealed class FrameReport
     private long playBytes;
     private int playFramesAllocated;
     private long playWindowPathBytes;
+    private int playFramesWindowAllocated;
     private GameManager? game;
 
     /// <summary>Counts the frame just drawn; it is in play when the game's level was playing before it and still is.</summary>
@@ -65,6 +66,7 @@ public sealed class FrameReport
             playFrames++;
             playBytes += allocated - lastAllocated;
             playWindowPathBytes += stats.WindowPathAllocatedBytes;
+            if (stats.WindowPathAllocatedBytes > 0) playFramesWindowAllocated++;
             if (allocated != lastAllocated) playFramesAllocated++;
         }
         lastAllocated = allocated;
@@ -82,6 +84,6 @@ public sealed class FrameReport
             $"{(double)allocated / measured:F1} bytes allocated/frame ({framesAllocated} frames allocated), " +
             $"window path {(double)windowPathBytes / measured:F1} bytes allocated/frame ({framesWindowAllocated} frames allocated); " +
             $"in play, {playFrames} frames: {(playFrames == 0 ? 0 : (double)playBytes / playFrames):F1} bytes allocated/frame ({playFramesAllocated} frames allocated), " +
-            $"window path {(playFrames == 0 ? 0 : (double)playWindowPathBytes / playFrames):F1} bytes allocated/frame");
+            $"window path {(playFrames == 0 ? 0 : (double)playWindowPathBytes / playFrames):F1} bytes allocated/frame ({playFramesWindowAllocated} frames allocated)");
     }
 }

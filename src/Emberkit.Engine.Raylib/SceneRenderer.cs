@@ -290,16 +290,24 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         ShaderPrograms.Variant(shader, MaterialState.KeywordMaskOf(material, shader, world.Graphics, globalKeyword))?.MakeReplicatedAhead();
     }
 
-    /// <summary>Uploads a mesh renderer's mesh and its material's textures, and makes the material's drawing state and the batch it draws in, ahead of its first drawing.</summary>
+    /// <summary>
+    /// Uploads a mesh renderer's mesh, its material's textures and the global textures its program samples, and makes the
+    /// material's drawing state and the batch it draws in, ahead of its first drawing.
+    /// </summary>
     public void Prepare(World world, Renderer renderer)
     {
         if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
         var state = MaterialState.For(material, material.Shader, world.Graphics);
-        if (state.Variant is { } variant) BatchAhead(BatchKey.Of(mesh, variant, state), 1);
+        if (state.Variant is not { } variant) return;
+        BatchAhead(BatchKey.Of(mesh, variant, state), 1);
         foreach (var (_, texture) in material.Parameters.Textures)
         {
             if (EngineObject.IsLive(texture)) GpuTexture.For(texture);
+        }
+        foreach (var (id, texture) in world.Graphics.Globals.Textures)
+        {
+            if (EngineObject.IsLive(texture) && variant.LocationOf(id) >= 0) GpuTexture.For(texture);
         }
     }
 

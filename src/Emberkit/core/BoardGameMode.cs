@@ -29,15 +29,16 @@ public abstract class BoardGameMode<TController, TBoard> : GameMode<TController>
     protected abstract Vector3 GridPosition(TBoard template);
 
     /// <summary>
-    /// A new board, and the mode's own props and the board go to the device as the level starts; the world's lists of what
-    /// is drawn and what emits make room then for the parts that play switches on later (the draw mode's lighter and fire,
-    /// the slice mode's knife and the pieces it throws off).
+    /// A new board, and the mode's own props, its controller's (the slice mode's knife) and the board go to the device as
+    /// the level starts; the world's lists of what is drawn and what emits make room then for the parts that play switches
+    /// on later (the draw mode's lighter and fire, the slice mode's knife and the pieces it throws off).
     /// </summary>
     protected override void OnStartLevel()
     {
         ClearGrid(true);
         SpawnNewGrid();
         ReadyForPlay(SceneObject);
+        if (EngineObject.IsLive(Controller)) ReadyForPlay(Controller.SceneObject);
         if (ActiveGrid is { } grid) ReadyForPlay(grid.SceneObject);
     }
 

@@ -27,7 +27,7 @@ public class FrameReportTests
 
         var summary = report.Summary();
         // Only the 500-byte array falls in play: about 25 bytes a frame over the 21 frames between the start and the end.
-        Assert.Matches(@"in play, 21 frames: 2[45]\.\d bytes allocated/frame \(1 frames allocated\), window path 0\.0 bytes allocated/frame$", summary);
+        Assert.Matches(@"in play, 21 frames: 2[45]\.\d bytes allocated/frame \(1 frames allocated\), window path 0\.0 bytes allocated/frame \(0 frames allocated\)$", summary);
         Assert.NotNull(kept);
     }
 }

@@ -65,6 +65,28 @@ public class LevelPreparationTests
     }
 
     [Fact]
+    public void A_slicing_level_readies_its_knife_and_its_sticks_whole_and_cut_as_it_starts()
+    {
+        using var boot = new GameBoot();
+        new PlayerPrefsManager { Wins = 1 }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        var game = boot.RunUntilPlaying();
+        var slicing = Assert.IsType<SliceMatches>(game.GameModeInstance);
+        var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
+
+        // The board glides in from off screen and the knife hangs from the controller, outside the mode's own props: all of
+        // them would otherwise first be drawn in play, and the piece a cut leaves only at the first cut.
+        var knife = slicing.Controller!.knife!.SceneObject.GetComponentInChildren<MeshFilter>()!.SharedMesh!;
+        var stick = ManagersHandler.Get<MatchsticksPoolManager>()!.templates.OfType<SliceableMatchstick>().Single();
+        var whole = stick.matchstickRenderer!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal("cleaver", knife.Name);
+        Assert.Contains(knife, device.PreparedMeshes);
+        Assert.Contains(whole, device.PreparedMeshes);
+        Assert.Contains(stick.slicedPiece!, device.PreparedMeshes);
+        Assert.Same(whole, stick.matchstickRenderer.GetComponent<MeshFilter>()!.SharedMesh);
+    }
+
+    [Fact]
     public void A_sort_level_cleared_for_the_next_mode_leaves_the_drawing_at_once_not_at_the_end_of_the_frame()
     {
         using var boot = new GameBoot();

@@ -58,9 +58,11 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
         var sticks = CellsOfPicture();
         PrepareForFire(sticks);
         ReserveSticks(sticks);
-        // The outline's cells are made with the board rather than at its first drawing, in play.
+        // The outline's cells are made with the board rather than at its first drawing, in play, and the picture's mask,
+        // which they sample from the shaders' globals, is published first so that it goes to the device with them.
         if (EngineObject.IsLive(helpersPlane))
         {
+            UpdateUniforms();
             BuildOutlineCells(helpersPlane);
             PrepareForCursor(helpersPlane);
             PrepareOutline(helpersPlane);
@@ -80,7 +82,9 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     /// <summary>The helpers drawn with the finger's cursor on, as the first touch shows them, made ready with the board.</summary>
     private static void PrepareForCursor(SceneObject helpers)
     {
-        if (helpers.GetComponent<Renderer>()?.SharedMaterial is { } material) Graphics.Prepare(material, PlaceMatchesController.CURSOR_KEYWORD);
+        if (helpers.GetComponent<Renderer>() is not { SharedMaterial: { } material } renderer) return;
+        Graphics.Prepare(material, PlaceMatchesController.CURSOR_KEYWORD);
+        Graphics.Reserve(renderer, 1, PlaceMatchesController.CURSOR_KEYWORD);
     }
 
     /// <summary>

@@ -49,6 +49,27 @@ public class MatchesGrid_Slice : MatchesGrid<SliceableMatchstick>
     {
         base.Awake();
         PlaceSticks();
+        PrepareSticks();
+    }
+
+    /// <summary>
+    /// The pool's sticks, whole and as the piece a cut leaves, go to the device with the board: the board glides in from
+    /// off screen, so they would otherwise first be drawn in play.
+    /// </summary>
+    private void PrepareSticks()
+    {
+        var pool = MatchsticksPoolManager;
+        if (!EngineObject.IsLive(pool)) return;
+        foreach (var template in pool.templates)
+        {
+            if (template is not SliceableMatchstick stick || !EngineObject.IsLive(stick.matchstickRenderer)) continue;
+            Graphics.PrepareAll(stick.SceneObject);
+            if (stick.slicedPiece is not { } piece || stick.matchstickRenderer.GetComponent<MeshFilter>() is not { } filter) continue;
+            var whole = filter.SharedMesh;
+            filter.SharedMesh = piece;
+            Graphics.PrepareAll(stick.matchstickRenderer.SceneObject);
+            filter.SharedMesh = whole;
+        }
     }
 
     protected override void Update()
