@@ -19,6 +19,13 @@ public readonly record struct DrawOrder(int Queue, float Nearest, float Farthest
     /// <summary>How many indices a batch draws (its mesh's times its instances) before its vertices keep the drawing thread busy for a while.</summary>
     public const int VertexBoundIndices = 4096;
 
+    /// <summary>What a point weighs among indices: the geometry stages that draw points grow each into a quad, two triangles.</summary>
+    public const int IndicesPerPoint = 6;
+
+    /// <summary>The indices a mesh's draw of <paramref name="drawnIndices"/> weighs as, points counted as the quads they become.</summary>
+    public static long IndicesOf(MeshTopology topology, int drawnIndices) =>
+        topology == MeshTopology.Points ? (long)drawnIndices * IndicesPerPoint : drawnIndices;
+
     /// <summary>
     /// Whether what is drawn before this batch is handed to the rasteriser first: a software rasteriser shades
     /// vertices on the thread that draws, and pixels only once the work is handed to its own threads, so the

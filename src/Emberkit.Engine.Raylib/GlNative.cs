@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Emberkit.Engine.Raylib;
 
-/// <summary>The OpenGL calls rlgl does not offer: clearing the depth buffer alone, handing the work so far to the driver, naming the renderer, and scaled copies between framebuffers.</summary>
+/// <summary>
+/// The OpenGL calls rlgl does not offer: clearing the depth buffer alone, handing the work so far to the driver, naming the
+/// renderer, scaled copies between framebuffers, programs of three stages and instanced draws of points.
+/// </summary>
 internal static partial class GlNative
 {
     public const uint DepthBufferBit = 0x00000100;
@@ -24,6 +27,61 @@ internal static partial class GlNative
     private static readonly unsafe delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void> getActiveUniform =
         (delegate* unmanaged<uint, uint, int, int*, int*, uint*, byte*, void>)Export("glGetActiveUniform");
     private const uint ActiveUniforms = 0x8B86;
+    private const uint LinkStatus = 0x8B82;
+    private const uint Points = 0x0000;
+    private const uint UnsignedShort = 0x1403;
+
+    private static readonly unsafe delegate* unmanaged<uint> createProgram = (delegate* unmanaged<uint>)Export("glCreateProgram");
+    private static readonly unsafe delegate* unmanaged<uint, uint, void> attachShader = (delegate* unmanaged<uint, uint, void>)Export("glAttachShader");
+    private static readonly unsafe delegate* unmanaged<uint, void> linkProgram = (delegate* unmanaged<uint, void>)Export("glLinkProgram");
+    private static readonly unsafe delegate* unmanaged<uint, int, int*, byte*, void> getProgramInfoLog =
+        (delegate* unmanaged<uint, int, int*, byte*, void>)Export("glGetProgramInfoLog");
+    private static readonly unsafe delegate* unmanaged<uint, void> deleteShader = (delegate* unmanaged<uint, void>)Export("glDeleteShader");
+    private static readonly unsafe delegate* unmanaged<uint, void> deleteProgram = (delegate* unmanaged<uint, void>)Export("glDeleteProgram");
+    private static readonly unsafe delegate* unmanaged<uint, int, uint, void*, int, void> drawElementsInstanced =
+        (delegate* unmanaged<uint, int, uint, void*, int, void>)Export("glDrawElementsInstanced");
+
+    /// <summary>
+    /// Links compiled vertex, geometry and fragment shaders into a program, and lets go of the shaders; 0 when it does not
+    /// link, with the driver's message in <paramref name="error"/>.
+    /// </summary>
+    public static unsafe uint LinkProgram(uint vertex, uint geometry, uint fragment, out string error)
+    {
+        error = string.Empty;
+        if (createProgram == null || attachShader == null || linkProgram == null || getProgramiv == null)
+        {
+            error = "the driver offers no way to link a program";
+            return 0;
+        }
+        var program = createProgram();
+        foreach (var shader in (ReadOnlySpan<uint>)[vertex, geometry, fragment]) attachShader(program, shader);
+        linkProgram(program);
+        foreach (var shader in (ReadOnlySpan<uint>)[vertex, geometry, fragment]) DeleteShader(shader);
+        var linked = 0;
+        getProgramiv(program, LinkStatus, &linked);
+        if (linked != 0) return program;
+        if (getProgramInfoLog != null)
+        {
+            var buffer = stackalloc byte[1024];
+            var length = 0;
+            getProgramInfoLog(program, 1024, &length, buffer);
+            error = Marshal.PtrToStringUTF8((nint)buffer, Math.Clamp(length, 0, 1023)) ?? string.Empty;
+        }
+        if (deleteProgram != null) deleteProgram(program);
+        return 0;
+    }
+
+    /// <summary>Lets go of a compiled shader (0 is none).</summary>
+    public static unsafe void DeleteShader(uint shader)
+    {
+        if (shader != 0 && deleteShader != null) deleteShader(shader);
+    }
+
+    /// <summary>Draws the bound vertex array's first <paramref name="count"/> 16-bit indices as points, <paramref name="instances"/> times.</summary>
+    public static unsafe void DrawPointsInstanced(int count, int instances)
+    {
+        if (drawElementsInstanced != null) drawElementsInstanced(Points, count, UnsignedShort, null, instances);
+    }
 
     /// <summary>The names of the program's active uniforms, arrays named without their "[0]"; null when the driver cannot tell.</summary>
     public static unsafe List<string>? ActiveUniformNames(uint program)

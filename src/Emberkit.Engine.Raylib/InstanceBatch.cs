@@ -118,7 +118,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     /// <summary>Where the batch stands in the camera's drawing this frame.</summary>
     public DrawOrder Order => new(Key.RenderQueue, NearestDepth, FarthestDepth,
-        Key.ZWrite && (long)Key.Mesh.DrawnIndexCount * Count >= DrawOrder.VertexBoundIndices);
+        Key.ZWrite && DrawOrder.IndicesOf(Key.Mesh.Topology, Key.Mesh.DrawnIndexCount) * Count >= DrawOrder.VertexBoundIndices);
 
     public void Reset()
     {

@@ -326,7 +326,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (variant is null) return;
         var total = BatchAhead(BatchKey.Of(mesh, variant, state), copies).AddReserve(copies, frameStamp);
         // So many copies are drawn replicated: the programs and the vertex array for that are made now, not when they first show.
-        if (!Replicates(total, mesh.VertexCount)) return;
+        if (!Replicates(mesh, total)) return;
         variant.MakeReplicatedAhead();
         GpuMesh.For(mesh).ReplicatedVao(mesh);
     }
@@ -383,7 +383,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var key = batch.Key;
         var gpuMesh = GpuMesh.For(key.Mesh);
         var variant = key.Variant.ForPointLights(pointLights);
-        if (Replicates(batch, gpuMesh)) variant = variant.ReplicatedTwin() ?? variant;
+        if (Replicates(batch)) variant = variant.ReplicatedTwin() ?? variant;
         // Raylib flushes its own batch when the blend mode changes, which unbinds the program: blend first.
         ApplyBlend(key.SrcBlend, key.DstBlend, key.ZWrite);
         Rlgl.EnableShader(variant.Program);
@@ -398,12 +398,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             Rlgl.EnableVertexArray(gpuMesh.Vao);
             batch.Bind();
-            Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.DrawnIndexCount, null, batch.Count);
+            if (key.Mesh.Topology == MeshTopology.Points) GlNative.DrawPointsInstanced(key.Mesh.DrawnIndexCount, batch.Count);
+            else Rlgl.DrawVertexArrayElementsInstanced(0, key.Mesh.DrawnIndexCount, null, batch.Count);
             Stats.DrawCalls++;
         }
         Stats.Batches++;
         Stats.Instances += batch.Count;
-        Stats.Triangles += (variant.Replicated ? gpuMesh.IndexCount : key.Mesh.DrawnIndexCount) / 3 * batch.Count;
+        // What a geometry stage grows points into is the shader's to tell: only triangles are counted.
+        if (key.Mesh.Topology == MeshTopology.Triangles) Stats.Triangles += (variant.Replicated ? gpuMesh.IndexCount : key.Mesh.DrawnIndexCount) / 3 * batch.Count;
     }
 
     /// <summary>
@@ -411,10 +413,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     /// renderer runs its vertex stage instance by instance, which costs more than the few vertices of a
     /// small mesh, so many instances of one draw faster as one long plain draw.
     /// </summary>
-    private static bool Replicates(InstanceBatch batch, GpuMesh mesh) => Replicates(batch.Count, mesh.VertexCount);
+    private static bool Replicates(InstanceBatch batch) => Replicates(batch.Key.Mesh, batch.Count);
 
-    private static bool Replicates(int instances, int meshVertices) =>
-        instances >= ReplicateFromInstances && instances <= MaxReplicatedInstances && meshVertices <= ReplicatedMeshVertices;
+    /// <summary>Whether so many instances of a small mesh are drawn as copies laid end to end; a mesh of points never is.</summary>
+    private static bool Replicates(Mesh mesh, int instances) =>
+        mesh.Topology == MeshTopology.Triangles && instances >= ReplicateFromInstances && instances <= MaxReplicatedInstances
+        && mesh.VertexCount <= ReplicatedMeshVertices;
 
     /// <summary>Draws the batch in runs of as many copies as the replicated vertex array holds, the instances read from their texture.</summary>
     private void DrawReplicated(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int slot)

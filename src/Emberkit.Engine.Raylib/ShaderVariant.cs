@@ -181,10 +181,14 @@ internal sealed unsafe class ShaderVariant : IDisposable
         uint program;
         var vs = Encoding.UTF8.GetBytes(vertex.Append('\0').ToString());
         var fs = Encoding.UTF8.GetBytes(fragment.Append('\0').ToString());
+        var gs = source.Geometry is null
+            ? null
+            : Encoding.UTF8.GetBytes(new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source.Geometry)).Append('\0').ToString());
         fixed (byte* v = vs)
         fixed (byte* f = fs)
+        fixed (byte* g = gs)
         {
-            program = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+            program = g == null ? Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f) : LinkWithGeometry((sbyte*)v, (sbyte*)g, (sbyte*)f, source.Name);
         }
         if (program == 0 || program == Rlgl.GetShaderIdDefault())
         {
@@ -192,6 +196,23 @@ internal sealed unsafe class ShaderVariant : IDisposable
             return null;
         }
         return new ShaderVariant(program, shader, keywordMask, replicated, pointLights, kin, kinTried);
+    }
+
+    /// <summary>A program of three stages, which raylib does not make; 0 when a stage does not compile (raylib logs why) or they do not link.</summary>
+    private static uint LinkWithGeometry(sbyte* vertex, sbyte* geometry, sbyte* fragment, string name)
+    {
+        const int vertexStage = 0x8B31, geometryStage = 0x8DD9, fragmentStage = 0x8B30;
+        var v = Rlgl.CompileShader(vertex, vertexStage);
+        var g = Rlgl.CompileShader(geometry, geometryStage);
+        var f = Rlgl.CompileShader(fragment, fragmentStage);
+        if (v == 0 || g == 0 || f == 0)
+        {
+            foreach (var stage in (ReadOnlySpan<uint>)[v, g, f]) GlNative.DeleteShader(stage);
+            return 0;
+        }
+        var program = GlNative.LinkProgram(v, g, f, out var error);
+        if (program == 0) Log.Error($"Shader {name} did not link: {error}");
+        return program;
     }
 
     /// <summary>

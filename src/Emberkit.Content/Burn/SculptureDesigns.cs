@@ -10,7 +10,7 @@ namespace Emberkit.Content.Burn;
 /// </summary>
 public static class SculptureDesigns
 {
-    /// <summary>Sticks per figure: about 10,400 triangles each.</summary>
+    /// <summary>Sticks per figure: 5,200 triangles, two a stick, for the shader to grow from their points.</summary>
     public const int STICKS = 2600;
 
     public static IReadOnlyList<SculptureDesign> All { get; } = [Heart(), House(), Tree(), Cat()];

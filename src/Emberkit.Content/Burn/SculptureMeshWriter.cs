@@ -4,29 +4,22 @@ using Emberkit.Engine;
 namespace Emberkit.Content.Burn;
 
 /// <summary>
-/// Writes lean matchsticks into meshes of at most <see cref="Mesh.MaxVertices"/> vertices, starting
-/// a new mesh when the next stick would not fit. A stick is one quad that the sculpture shader turns toward the
-/// camera and stretches from the base of the body to just past the head, wide enough there to hold the ball the
-/// head is shaded as; the body is shaded as a round rod inside it. 4 vertices, 2 triangles. What the shader reads
-/// per vertex: the position is the corner laid out in the stick's rest frame (<see cref="RestSide"/>, and
-/// up = axis × side), the base's corners a body radius to either side, the head's a head radius, so the mesh's
-/// bounds and vertices still outline the sticks and the shader reads each corner's end and side back from it;
-/// the normal is the stick's axis (towards the head); texture x is the head's colour packed into a whole number
-/// (<see cref="PackColor"/>) and texture y the stick's scale, from which the shader finds its length and its head;
-/// the colour is the body's, its alpha a random byte of the stick's own; the tangent's xyz is the stick's centre,
-/// so the whole stick burns at once, and its w the tangent of half the angle of the figure's outward normal under
-/// the stick about the axis, from the rest side towards up (<see cref="NormalHalfTangent"/>), so the shader can
-/// leave out the sticks on the far side of the figure and find the normal's cosine and sine without a cosine or a
-/// sine. Every corner of a stick carries the same colour, texture and tangent: the shader works out the whole
-/// stick, head and body, at each.
+/// Writes lean matchsticks into meshes of points, at most <see cref="Mesh.MaxVertices"/> a mesh, starting a new
+/// mesh when it is full. A stick is one point, which the sculpture shader works out once, head and body, and grows
+/// into one quad turned toward the camera and stretched from the base of the body to just past the head, wide
+/// enough there to hold the ball the head is shaded as; the body is shaded as a round rod inside it. What the shader
+/// reads of the point: the position is the stick's centre, so the whole stick burns at once; the normal is its axis
+/// (towards the head); texture x is the head's colour packed into a whole number (<see cref="PackColor"/>) and
+/// texture y the stick's scale, from which the shader finds its length and its head; the colour is the body's, its
+/// alpha a random byte of the stick's own; the tangent's xyz is the centre again and its w the tangent of half the
+/// angle of the figure's outward normal under the stick about the axis, from the rest side (<see cref="RestSide"/>)
+/// towards up = axis × side (<see cref="NormalHalfTangent"/>), so the shader can leave out the sticks on the far
+/// side of the figure and find the normal's cosine and sine without a cosine or a sine.
 /// </summary>
 public sealed class SculptureMeshWriter
 {
-    public const int VerticesPerStick = 4;
-    public const int TrianglesPerStick = 2;
-
-    /// <summary>A stick's triangles, counted from its first corner: the base's two corners, then the head's.</summary>
-    public static readonly int[] StickTriangles = [0, 1, 2, 0, 2, 3];
+    /// <summary>How many corners the shader grows each stick's point into: a quad of two triangles.</summary>
+    public const int CornersPerStick = 4;
 
     public const float Length = 3f;
     /// <summary>How far along the stick, from its base, the head's centre lies before the stick's scale.</summary>
@@ -43,8 +36,10 @@ public sealed class SculptureMeshWriter
     private readonly List<Vector2> uv = [];
     private readonly List<Color32> colors = [];
     private readonly List<Vector4> tangents = [];
-    private readonly List<int> triangles = [];
+    private readonly List<int> points = [];
     private float reach;
+    private Bounds extent;
+    private bool anyStick;
 
     public SculptureMeshWriter(string name) => this.name = name;
 
@@ -79,27 +74,40 @@ public sealed class SculptureMeshWriter
     /// </summary>
     public void AddStick(Vector3 center, Vector3 axis, Vector3 normal, float scale, Color32 body, Color32 head)
     {
-        if (positions.Count + VerticesPerStick > Mesh.MaxVertices) Flush();
-        var firstCorner = positions.Count;
-        foreach (var k in StickTriangles) triangles.Add(firstCorner + k);
+        if (positions.Count == Mesh.MaxVertices) Flush();
+        points.Add(positions.Count);
+        var headRadius = HeadRadius * scale;
+        positions.Add(center);
+        normals.Add(axis);
+        uv.Add(new Vector2(PackColor(head), scale));
+        colors.Add(body);
+        tangents.Add(new Vector4(center, NormalHalfTangent(axis, normal)));
+        // The bounds hold the stick laid out flat, and grow by the reach of its turn below.
+        Span<Vector3> corners = stackalloc Vector3[CornersPerStick];
+        LaidOut(center, axis, scale, corners);
+        if (!anyStick) extent = new Bounds(corners[0], Vector3.Zero);
+        anyStick = true;
+        foreach (var corner in corners) extent.Encapsulate(corner);
+        // Turned toward the camera, a head corner lies within about 1.7 head radii of the head's centre; a base corner
+        // moves at most two head radii across the view (when the stick points at the camera, so the quad still holds
+        // the ball) and a body radius to the side.
+        reach = MathF.Max(reach, MathF.Max(headRadius * 2.1f, headRadius * 2f + BodyRadius));
+    }
+
+    /// <summary>
+    /// The corners of a stick laid out flat in its rest frame: a body radius to either side of the base, a head radius to
+    /// either side of the head's centre. What the figure's extent is measured by; the shader turns them toward the camera.
+    /// </summary>
+    public static void LaidOut(Vector3 center, Vector3 axis, float scale, Span<Vector3> corners)
+    {
         var side = RestSide(axis);
         var start = center - axis * (Length * 0.5f * scale);
         var headCentre = start + axis * (HeadAt * scale);
         var headRadius = HeadRadius * scale;
-        var tangent = new Vector4(center, NormalHalfTangent(axis, normal));
-        var texture = new Vector2(PackColor(head), scale);
-        positions.AddRange([start - side * BodyRadius, start + side * BodyRadius, headCentre + side * headRadius, headCentre - side * headRadius]);
-        for (var k = 0; k < VerticesPerStick; k++)
-        {
-            normals.Add(axis);
-            uv.Add(texture);
-            colors.Add(body);
-            tangents.Add(tangent);
-        }
-        // Turned toward the camera, a head corner lies within about 1.7 head radii of the head's centre, which lies
-        // between the head's two corners as laid out; a base corner moves at most two head radii across the view
-        // (when the stick points at the camera, so the quad still holds the ball) and a body radius to the side.
-        reach = MathF.Max(reach, MathF.Max(headRadius * 2.1f, headRadius * 2f + BodyRadius));
+        corners[0] = start - side * BodyRadius;
+        corners[1] = start + side * BodyRadius;
+        corners[2] = headCentre + side * headRadius;
+        corners[3] = headCentre - side * headRadius;
     }
 
     /// <summary>A colour's red, green and blue bytes as one whole number, which a float holds exactly.</summary>
@@ -113,30 +121,28 @@ public sealed class SculptureMeshWriter
     }
 
     /// <summary>
-    /// The meshes written so far, the last one closed. Each is given the bounds of all the sticks, grown by the
-    /// farthest a corner reaches once turned: the sculpture's size (and how far its fire has got) is read from its
-    /// renderers' boxes turned with it, which must not depend on how the sticks were split into meshes.
+    /// The meshes written so far, the last one closed. Each is given the bounds of all the sticks, from base to head,
+    /// grown by the farthest a corner reaches once turned: the sculpture's size (and how far its fire has got) is read
+    /// from its renderers' boxes turned with it, which must not depend on how the sticks were split into meshes.
     /// </summary>
     public Mesh[] Finish()
     {
         if (positions.Count > 0) Flush();
         if (meshes.Count == 0) return [];
-        var all = meshes[0].Bounds;
-        foreach (var mesh in meshes) all.Encapsulate(mesh.Bounds);
-        all = all with { Size = all.Size + new Vector3(reach * 2f) };
+        var all = extent with { Size = extent.Size + new Vector3(reach * 2f) };
         foreach (var mesh in meshes) mesh.Bounds = all;
         return [.. meshes];
     }
 
     private void Flush()
     {
-        var mesh = new Mesh { Name = $"{name} sticks {meshes.Count}" };
+        var mesh = new Mesh { Name = $"{name} sticks {meshes.Count}", Topology = MeshTopology.Points };
         mesh.Vertices = [.. positions];
         mesh.Normals = [.. normals];
         mesh.Uv = [.. uv];
         mesh.Colors = [.. colors];
         mesh.Tangents = [.. tangents];
-        mesh.Triangles = [.. triangles];
+        mesh.Triangles = [.. points];
         mesh.RecalculateBounds();
         meshes.Add(mesh);
         positions.Clear();
@@ -144,6 +150,6 @@ public sealed class SculptureMeshWriter
         uv.Clear();
         colors.Clear();
         tangents.Clear();
-        triangles.Clear();
+        points.Clear();
     }
 }

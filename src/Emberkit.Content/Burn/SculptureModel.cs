@@ -13,13 +13,21 @@ public sealed record SculptureModel(SculptureDesign Design, Mesh[] Sticks, Stick
     {
         var sticks = SculptureSticks.Build(design);
         float bottom = float.MaxValue, top = float.MinValue, reach = 0f;
+        Span<Vector3> corners = stackalloc Vector3[SculptureMeshWriter.CornersPerStick];
         foreach (var mesh in sticks)
         {
-            foreach (var v in mesh.VertexSpan)
+            var uv = mesh.UvSpan;
+            var axes = mesh.NormalSpan;
+            var centres = mesh.VertexSpan;
+            for (var stick = 0; stick < mesh.VertexCount; stick++)
             {
-                bottom = MathF.Min(bottom, v.Z);
-                top = MathF.Max(top, v.Z);
-                reach = MathF.Max(reach, new Vector2(v.X, v.Y).Length());
+                SculptureMeshWriter.LaidOut(centres[stick], axes[stick], uv[stick].Y, corners);
+                foreach (var v in corners)
+                {
+                    bottom = MathF.Min(bottom, v.Z);
+                    top = MathF.Max(top, v.Z);
+                    reach = MathF.Max(reach, new Vector2(v.X, v.Y).Length());
+                }
             }
         }
         var standRadius = Math.Clamp(reach * 0.55f, 4.5f, 7.5f);

@@ -7,18 +7,19 @@ namespace Emberkit.Content.Burn;
 
 /// <summary>
 /// The look of a matchstick sculpture ("Emberkit/Sculpture", GLSL 330) on the sticks of
-/// <see cref="SculptureMeshWriter"/>: the vertex stage turns each stick's quad about its axis toward the camera,
-/// its head's end standing up across the view so that it holds the head's ball however the stick is turned, and the
-/// fragment stage shades it as a ball at the head and a round rod below it. Unburnt sticks look like the drawing's:
+/// <see cref="SculptureMeshWriter"/>, one point each: the vertex stage works out the whole stick once, the geometry
+/// stage grows it into a quad turned about its axis toward the camera, its head's end standing up across the view so
+/// that it holds the head's ball however the stick is turned, and the fragment stage shades it as a ball at the head
+/// and a round rod below it. Unburnt sticks look like the drawing's:
 /// wood or dyed bodies and coloured heads, lit by the scene's lights. Under "_ALLOW_BURNING" the five burning points
 /// ("_BurningLocalPoint_1" to "_5": xyz in the sculpture's object space, w the burnt radius, zero when unused) char
 /// every stick whose centre lies inside a burnt radius, with embers dying away behind the front; in the band about
 /// one unit outside it the wood scorches and glows orange-red and the heads flare. Sticks are a few pixels wide, so
 /// all that is one value per stick, the colours of head and body, the burn, the exposure and the gathering of the
-/// lights, is worked out per vertex, down to how each light falls on the frame the normals bend in; the fragment stage
-/// only picks the ball's or the rod's and bends that light over it. A stick on the far side of the figure, whose
-/// surface faces well away from the camera, is hidden behind the figure's core: all its corners fold onto one point
-/// outside the view, so none of its triangles is filled. Sticks near the outline are kept, as their ends reach past it.
+/// lights, is worked out once per stick, down to how each light falls on the frame the normals bend in; the fragment
+/// stage only picks the ball's or the rod's and bends that light over it. A stick on the far side of the figure, whose
+/// surface faces well away from the camera, is hidden behind the figure's core: the geometry stage draws nothing of
+/// it. Sticks near the outline are kept, as their ends reach past it.
 /// </summary>
 public static class SculptureShader
 {
@@ -28,16 +29,21 @@ public static class SculptureShader
     public const float FarSide = -0.1f;
 
     private static readonly string Vertex = ShaderPreamble.Vertex + """
-        noperspective out vec2 fragCorner;
-        flat out vec4 fragShape;
-        flat out vec3 fragSunFacing;
-        flat out vec3 fragGlowFacing;
-        flat out vec3 fragHeadBase;
-        flat out vec3 fragHeadSun;
-        flat out vec3 fragHeadGlow;
-        flat out vec3 fragBodyBase;
-        flat out vec3 fragBodySun;
-        flat out vec3 fragBodyGlow;
+        out vec3 stickHead;
+        out vec3 stickBase;
+        out vec3 stickRight;
+        out vec3 stickUp;
+        out vec3 stickToCamera;
+        out vec4 stickQuad;
+        out vec4 stickShape;
+        out vec3 stickSunFacing;
+        out vec3 stickGlowFacing;
+        out vec3 stickHeadBase;
+        out vec3 stickHeadSun;
+        out vec3 stickHeadGlow;
+        out vec3 stickBodyBase;
+        out vec3 stickBodySun;
+        out vec3 stickBodyGlow;
         """ + ShaderPreamble.Lighting + ExposureShading.Glsl + SculptureBurnGlsl.Glsl
         + Constant("FAR_SIDE", FarSide) + Constant("HALF_LENGTH", SculptureMeshWriter.Length * 0.5f)
         + Constant("HEAD_FROM_CENTRE", SculptureMeshWriter.HeadAt - SculptureMeshWriter.Length * 0.5f)
@@ -63,20 +69,16 @@ public static class SculptureShader
             vec3 camera = (cameraPosition - instanceTransform[3].xyz) * turn / (scale * scale);
             vec3 restSide = normalize(cross(axis, abs(axis.z) < 0.9 ? vec3(0.0, 0.0, 1.0) : vec3(1.0, 0.0, 0.0)));
             vec3 restUp = cross(axis, restSide);
-            // A far-side stick goes no further: nothing of it is drawn. The normal's angle comes as the tangent of its
-            // half, whose cosine and sine are two ratios.
+            // A far-side stick goes no further: the geometry stage draws nothing of it. The normal's angle comes as the
+            // tangent of its half, whose cosine and sine are two ratios.
             float h = vertexTangent.w;
             vec3 restNormal = (restSide * (1.0 - h * h) + restUp * (2.0 * h)) / (1.0 + h * h);
             vec3 toStickCamera = camera - stick;
             if (dot(restNormal, toStickCamera) < FAR_SIDE * length(toStickCamera))
             {
-                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                stickQuad = vec4(0.0);
                 return;
             }
-            // Which corner this is comes back from where the writer laid it out: the head's end or the base's, and its side.
-            vec3 offset = vertexPosition - stick;
-            bool atHead = dot(offset, axis) > 0.0;
-            float side = sign(dot(offset, restSide));
             vec3 bodyAlbedo = vertexColor.rgb;
             uint packedHead = uint(vertexTexCoord.x);
             vec3 headAlbedo = vec3((uvec3(packedHead) >> uvec3(16u, 8u, 0u)) & 255u) / 255.0;
@@ -112,7 +114,6 @@ public static class SculptureShader
             vec3 worldAxis = turn * axis / scale;
             float headFromBase = (HEAD_FROM_CENTRE + HALF_LENGTH) * stickScale * shrink * scale;
             vec3 head = (instanceTransform * vec4(stick + axis * (HEAD_FROM_CENTRE * stickScale * shrink), 1.0)).xyz;
-            vec3 base = head - worldAxis * headFromBase;
             float radius = HEAD_RADIUS * stickScale * headShrink * scale;
             // The frame the normals bend in: right across the stick, up along it as seen, toCamera out of the view.
             // The axis across the view is as long as right before it is made a unit.
@@ -131,11 +132,6 @@ public static class SculptureShader
             float seenLength = headFromBase * acrossLength / radius;
             float below = max(seenLength, 2.0);
             float topWidth = max((sqrt(rodWidth * rodWidth + below * below - 1.0) - rodWidth) / (below - 1.0) * 1.02, rodWidth);
-            vec2 corner = atHead ? vec2(side * topWidth, 1.0) : vec2(side * rodWidth, -below);
-            // The head's end is drawn half a radius nearer, so the ball covers the end of its own body.
-            vec3 world = atHead
-                ? head + (right * corner.x + up + toCamera * 0.5) * radius
-                : base + (right * corner.x - up * (below - seenLength)) * radius;
 
             vec3 pointDirection;
             vec3 pointColor;
@@ -145,17 +141,89 @@ public static class SculptureShader
             // it is one product) and how far below the head's centre its base is seen; the rod's light across it is the
             // ball's, and its light out of the view rides in the shape's last two.
             float exposure = exp2(_ExposureCompensation);
-            fragHeadBase = (headAlbedo * ambientColor + headEmission) * exposure;
-            fragBodyBase = (bodyAlbedo * ambientColor + bodyEmission) * exposure;
-            fragHeadSun = headAlbedo * lightColor * exposure;
-            fragBodySun = bodyAlbedo * lightColor * exposure;
-            fragHeadGlow = headAlbedo * pointColor * exposure;
-            fragBodyGlow = bodyAlbedo * pointColor * exposure;
-            fragSunFacing = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
-            fragGlowFacing = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
-            fragShape = vec4(1.0 / rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
-            fragCorner = corner;
+            stickHeadBase = (headAlbedo * ambientColor + headEmission) * exposure;
+            stickBodyBase = (bodyAlbedo * ambientColor + bodyEmission) * exposure;
+            stickHeadSun = headAlbedo * lightColor * exposure;
+            stickBodySun = bodyAlbedo * lightColor * exposure;
+            stickHeadGlow = headAlbedo * pointColor * exposure;
+            stickBodyGlow = bodyAlbedo * pointColor * exposure;
+            stickSunFacing = vec3(dot(right, lightDirection), dot(up, lightDirection), dot(toCamera, lightDirection));
+            stickGlowFacing = vec3(dot(right, pointDirection), dot(up, pointDirection), dot(toCamera, pointDirection));
+            stickShape = vec4(1.0 / rodWidth, -seenLength, dot(rodOut, lightDirection), dot(rodOut, pointDirection));
+            stickHead = head;
+            stickBase = head - worldAxis * headFromBase;
+            stickRight = right;
+            stickUp = up;
+            stickToCamera = toCamera;
+            stickQuad = vec4(radius, topWidth, rodWidth, below);
+            gl_Position = vec4(head, 1.0);
+        }
+        """;
+
+    // The stick's quad: the base's corners a rod's width to either side, the head's end half a radius nearer the camera
+    // so the ball covers the end of its own body, and wide enough to hold the ball; laid out as a strip in the order
+    // that keeps the winding of the quad (base right, head right, base left, head left).
+    private const string Geometry = """
+        layout(points) in;
+        layout(triangle_strip, max_vertices = 4) out;
+        uniform mat4 viewProjection;
+        in vec3 stickHead[];
+        in vec3 stickBase[];
+        in vec3 stickRight[];
+        in vec3 stickUp[];
+        in vec3 stickToCamera[];
+        in vec4 stickQuad[];
+        in vec4 stickShape[];
+        in vec3 stickSunFacing[];
+        in vec3 stickGlowFacing[];
+        in vec3 stickHeadBase[];
+        in vec3 stickHeadSun[];
+        in vec3 stickHeadGlow[];
+        in vec3 stickBodyBase[];
+        in vec3 stickBodySun[];
+        in vec3 stickBodyGlow[];
+        noperspective out vec2 fragCorner;
+        flat out vec4 fragShape;
+        flat out vec3 fragSunFacing;
+        flat out vec3 fragGlowFacing;
+        flat out vec3 fragHeadBase;
+        flat out vec3 fragHeadSun;
+        flat out vec3 fragHeadGlow;
+        flat out vec3 fragBodyBase;
+        flat out vec3 fragBodySun;
+        flat out vec3 fragBodyGlow;
+
+        void corner(vec3 world, vec2 at)
+        {
+            fragShape = stickShape[0];
+            fragSunFacing = stickSunFacing[0];
+            fragGlowFacing = stickGlowFacing[0];
+            fragHeadBase = stickHeadBase[0];
+            fragHeadSun = stickHeadSun[0];
+            fragHeadGlow = stickHeadGlow[0];
+            fragBodyBase = stickBodyBase[0];
+            fragBodySun = stickBodySun[0];
+            fragBodyGlow = stickBodyGlow[0];
+            fragCorner = at;
             gl_Position = viewProjection * vec4(world, 1.0);
+            EmitVertex();
+        }
+
+        void main()
+        {
+            float radius = stickQuad[0].x;
+            if (radius <= 0.0) return;
+            float topWidth = stickQuad[0].y;
+            float rodWidth = stickQuad[0].z;
+            float below = stickQuad[0].w;
+            vec3 right = stickRight[0] * radius;
+            vec3 headEnd = stickHead[0] + (stickUp[0] + stickToCamera[0] * 0.5) * radius;
+            vec3 baseEnd = stickBase[0] - stickUp[0] * ((below + stickShape[0].y) * radius);
+            corner(baseEnd + right * rodWidth, vec2(rodWidth, -below));
+            corner(headEnd + right * topWidth, vec2(topWidth, 1.0));
+            corner(baseEnd - right * rodWidth, vec2(-rodWidth, -below));
+            corner(headEnd - right * topWidth, vec2(-topWidth, 1.0));
+            EndPrimitive();
         }
         """;
 
@@ -199,6 +267,7 @@ public static class SculptureShader
 
     public static ShaderSource Source { get; } = new(Name, Vertex, Fragment)
     {
+        Geometry = Geometry,
         Keywords = [Matchstick.BURNING_KEYWORD],
         Tags = new Dictionary<string, string> { ["RenderType"] = "Opaque" },
     };

@@ -41,21 +41,20 @@ public sealed class StickFacing
     public (int First, int Count) Run(int run) =>
         (runStarts[run], (run + 1 < runStarts.Length ? runStarts[run + 1] : centres.Length) - runStarts[run]);
 
-    /// <summary>The sticks of <paramref name="mesh"/>: each one's centre and outward normal, from the tangent of its first corner.</summary>
+    /// <summary>The sticks of <paramref name="mesh"/>, one a point: each one's centre and outward normal, from its tangent.</summary>
     public static StickFacing Of(Mesh mesh)
     {
         var axes = mesh.NormalSpan;
         var tangents = mesh.TangentSpan;
-        var count = mesh.VertexCount / SculptureMeshWriter.VerticesPerStick;
+        var count = mesh.VertexCount;
         var centres = new Vector3[count];
         var normals = new Vector3[count];
         var runStarts = new List<int>();
         for (var i = 0; i < count; i++)
         {
-            var first = i * SculptureMeshWriter.VerticesPerStick;
-            var t = tangents[first];
+            var t = tangents[i];
             centres[i] = new Vector3(t.X, t.Y, t.Z);
-            normals[i] = SculptureMeshWriter.Outward(axes[first], t.W);
+            normals[i] = SculptureMeshWriter.Outward(axes[i], t.W);
             if (i == 0 || SculptureSticks.FacingGroup(normals[i]) != SculptureSticks.FacingGroup(normals[i - 1])) runStarts.Add(i);
         }
         return new StickFacing(centres, normals, [.. runStarts]);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Emberkit.Engine;
 
 /// <summary>
-/// Triangles with per-vertex positions, normals, tangents, texture coordinates and colours.
-/// Front faces wind clockwise as seen by the viewer (left-handed space). At most 65,535
+/// Triangles (or points, see <see cref="Topology"/>) with per-vertex positions, normals, tangents, texture coordinates
+/// and colours. Front faces wind clockwise as seen by the viewer (left-handed space). At most 65,535
 /// vertices, as the backend draws with 16-bit indices. Setters copy the given arrays.
 /// </summary>
 public sealed class Mesh : Asset
@@ -17,6 +17,7 @@ public sealed class Mesh : Asset
     private Vector2[] uv = [];
     private Color32[] colors = [];
     private int[] triangles = [];
+    private MeshTopology topology;
 
     public Mesh()
     {
@@ -32,6 +33,7 @@ public sealed class Mesh : Asset
         uv = [.. source.uv];
         colors = [.. source.colors];
         triangles = [.. source.triangles];
+        topology = source.topology;
         DrawnIndexCount = source.DrawnIndexCount;
         Bounds = source.Bounds;
         IsDynamic = source.IsDynamic;
@@ -83,7 +85,23 @@ public sealed class Mesh : Asset
         set => SetArray(ref colors, value, vertexData: true);
     }
 
-    /// <summary>Vertex indices, three per triangle.</summary>
+    /// <summary>
+    /// What the indices draw: triangles by default, or points, which only a shader with a geometry stage draws (it grows
+    /// each point into its shape); <see cref="Triangles"/> then holds one index per point.
+    /// </summary>
+    public MeshTopology Topology
+    {
+        get => topology;
+        set
+        {
+            if (topology == value) return;
+            topology = value;
+            DrawnIndexCount = DrawnIndices(triangles, value);
+            Version++;
+        }
+    }
+
+    /// <summary>Vertex indices, three per triangle (one per point for a mesh of points).</summary>
     public int[] Triangles
     {
         get => [.. triangles];
@@ -94,22 +112,29 @@ public sealed class Mesh : Asset
                 if ((uint)index >= (uint)vertices.Length) throw new ArgumentException("A triangle index is outside the vertices", nameof(value));
             }
             SetArray(ref triangles, value, vertexData: false);
-            DrawnIndexCount = DrawnIndices(triangles);
+            DrawnIndexCount = DrawnIndices(triangles, topology);
         }
     }
 
     /// <summary>
     /// The indices a draw of the mesh needs: all of them but a tail of empty triangles (three times one corner), which
-    /// fill nothing. A mesh that hides some of its triangles by emptying them, and keeps the empty ones last so that its
-    /// index count never changes, costs the renderer only the triangles it shows.
+    /// fill nothing, or for points a tail that repeats the last point drawn. A mesh that hides some of its triangles or
+    /// points by emptying them, and keeps the empty ones last so that its index count never changes, costs the renderer
+    /// only what it shows.
     /// </summary>
     public int DrawnIndexCount { get; private set; }
 
-    /// <summary>How many of <paramref name="triangles"/> a draw needs: up to the end of the last whole triangle that is not empty.</summary>
-    private static int DrawnIndices(ReadOnlySpan<int> triangles)
+    /// <summary>How many of <paramref name="indices"/> a draw needs: up to the end of the last whole triangle that is not empty, or the last point that is not a repeat.</summary>
+    private static int DrawnIndices(ReadOnlySpan<int> indices, MeshTopology topology)
     {
-        var end = triangles.Length - triangles.Length % 3;
-        while (end >= 3 && triangles[end - 3] == triangles[end - 2] && triangles[end - 2] == triangles[end - 1]) end -= 3;
+        if (topology == MeshTopology.Points)
+        {
+            var last = indices.Length;
+            while (last >= 2 && indices[last - 1] == indices[last - 2]) last--;
+            return last;
+        }
+        var end = indices.Length - indices.Length % 3;
+        while (end >= 3 && indices[end - 3] == indices[end - 2] && indices[end - 2] == indices[end - 1]) end -= 3;
         return end;
     }
 

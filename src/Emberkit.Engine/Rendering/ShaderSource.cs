@@ -28,6 +28,13 @@ namespace Emberkit.Engine;
 /// </summary>
 public sealed record ShaderSource(string Name, string Vertex, string Fragment)
 {
+    /// <summary>
+    /// A geometry stage between the two, or none: it takes each point of a mesh of points (<see cref="MeshTopology.Points"/>)
+    /// with the vertex stage's outputs for it, and emits the triangles it is drawn as. It is compiled with the same
+    /// defines; the uniforms reach it under the same names.
+    /// </summary>
+    public string? Geometry { get; init; }
+
     /// <summary>Keywords that select variants of this program; at most 32.</summary>
     public IReadOnlyList<string> Keywords { get; init; } = [];
 

@@ -54,6 +54,17 @@ public class DrawOrderTests
         Assert.Equal(handsOver, new DrawOrder(queue, 1f, 2f, vertexBound).HandsOverFirst);
     }
 
+    [Theory]
+    [InlineData(MeshTopology.Triangles, 4095, false)]
+    [InlineData(MeshTopology.Triangles, 4096, true)]
+    // A sculpture's 1,900 sticks drawn as points weigh as the quads their geometry stage grows.
+    [InlineData(MeshTopology.Points, 1900, true)]
+    [InlineData(MeshTopology.Points, 600, false)]
+    public void Points_weigh_as_the_quads_they_are_grown_into(MeshTopology topology, int drawnIndices, bool vertexBound)
+    {
+        Assert.Equal(vertexBound, DrawOrder.IndicesOf(topology, drawnIndices) >= DrawOrder.VertexBoundIndices);
+    }
+
     [Fact]
     public void A_frame_s_batches_sort_into_one_drawing_order()
     {

@@ -124,4 +124,42 @@ public class MeshTests
         Assert.Equal(drawn, mesh.DrawnIndexCount);
         Assert.Equal(drawn, new Mesh(mesh).DrawnIndexCount);
     }
+
+    public static TheoryData<int[], int> HiddenPoints => new()
+    {
+        { [], 0 },
+        { [2], 1 },
+        { [0, 1, 2, 3], 4 },
+        // A tail that repeats the last point drawn is left out; a repeat among the points is drawn.
+        { [3, 1, 1, 1, 1], 2 },
+        { [1, 1, 2, 0], 4 },
+        { [0, 0, 0], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenPoints))]
+    public void A_draw_of_points_needs_the_indices_up_to_the_last_point_that_is_not_a_repeat(int[] points, int drawn)
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One], Topology = MeshTopology.Points };
+        mesh.Triangles = points;
+
+        Assert.Equal(drawn, mesh.DrawnIndexCount);
+        Assert.Equal(drawn, new Mesh(mesh).DrawnIndexCount);
+        Assert.Equal(MeshTopology.Points, new Mesh(mesh).Topology);
+    }
+
+    [Fact]
+    public void Telling_a_mesh_its_indices_are_points_counts_them_again_and_makes_it_upload_anew()
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.Triangles = [0, 1, 2, 2, 2, 2];
+        var version = mesh.Version;
+        Assert.Equal(3, mesh.DrawnIndexCount);
+
+        mesh.Topology = MeshTopology.Points;
+        Assert.Equal(3, mesh.DrawnIndexCount);
+        mesh.Triangles = [0, 1, 2, 1, 1, 1];
+        Assert.Equal(4, mesh.DrawnIndexCount);
+        Assert.True(mesh.Version > version);
+    }
 }

@@ -28,13 +28,13 @@ public class SculptureContentTests
     {
         var model = SculptureTemplates.Model(index);
 
-        var vertices = model.Sticks.Sum(m => m.VertexCount);
-        var triangles = model.Sticks.Sum(m => m.TriangleSpan.Length / 3);
+        // A stick is one point, which the shader grows into a quad of two triangles.
+        var sticks = model.Sticks.Sum(m => m.VertexCount);
+        Assert.All(model.Sticks, m => Assert.Equal(MeshTopology.Points, m.Topology));
         Assert.All(model.Sticks, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
-        Assert.Equal(0, vertices % SculptureMeshWriter.VerticesPerStick);
-        var sticks = vertices / SculptureMeshWriter.VerticesPerStick;
+        Assert.All(model.Sticks, m => Assert.Equal(Enumerable.Range(0, m.VertexCount), m.Triangles));
         Assert.InRange(sticks, 2500, 5000);
-        Assert.Equal(sticks * SculptureMeshWriter.TrianglesPerStick, triangles);
+        var triangles = sticks * 2;
         // The core under the sticks is drawn with them: it counts against the same budget.
         var core = model.Core.Sum(m => m.TriangleSpan.Length / 3);
         Assert.All(model.Core, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
@@ -147,7 +147,7 @@ public class SculptureContentTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_lies_on_the_outside_of_the_figure_and_carries_its_head_and_its_body_at_every_corner(int index)
+    public void Every_stick_lies_on_the_outside_of_the_figure_and_carries_its_head_and_its_body(int index)
     {
         var model = SculptureTemplates.Model(index);
         var design = model.Design;
@@ -161,20 +161,15 @@ public class SculptureContentTests
             var tangents = mesh.TangentSpan;
             var uv = mesh.UvSpan;
             var colors = mesh.ColorSpan;
-            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            for (var stick = 0; stick < mesh.VertexCount; stick++)
             {
-                var centre = new Vector3(tangents[first].X, tangents[first].Y, tangents[first].Z);
+                var centre = new Vector3(tangents[stick].X, tangents[stick].Y, tangents[stick].Z);
                 sticks++;
                 if (solids.Any(s => s.Contains(centre))) buried++;
-                for (var v = first; v < first + SculptureMeshWriter.VerticesPerStick; v++)
-                {
-                    Assert.Equal(tangents[first], tangents[v]);
-                    Assert.Equal(colors[first], colors[v]);
-                    Assert.Equal(uv[first], uv[v]);
-                }
                 // The head's colour, packed into the texture's x, is one of the heads its look draws from.
-                Assert.Contains(SculptureMeshWriter.UnpackColor(uv[first].X), headColours);
-                Assert.InRange(uv[first].Y, 0.5f, 1.2f);
+                Assert.Contains(SculptureMeshWriter.UnpackColor(uv[stick].X), headColours);
+                Assert.InRange(uv[stick].Y, 0.5f, 1.2f);
+                Assert.InRange(colors[stick].R + colors[stick].G + colors[stick].B, 1, 3 * 255);
             }
         }
         // Hidden surface gets no sticks: only a few, where solids meet in a hollow, dip into a neighbour.
@@ -197,12 +192,10 @@ public class SculptureContentTests
 
     [Theory]
     [MemberData(nameof(Sculptures))]
-    public void Every_stick_is_a_quad_from_its_base_to_its_head_the_shader_can_turn_to_the_camera(int index)
+    public void Every_stick_is_a_point_at_its_centre_along_its_axis_and_the_bounds_hold_it_from_base_to_head(int index)
     {
         var model = SculptureTemplates.Model(index);
-        // The corners in the order the shader unfolds them: the base's two, then the head's two, each pair across the
-        // axis from the rest side's minus to its plus and back, so the two triangles wind the same way.
-        float[] sides = [-1f, 1f, 1f, -1f];
+        var first = model.Sticks[0].Bounds;
 
         foreach (var mesh in model.Sticks)
         {
@@ -210,32 +203,19 @@ public class SculptureContentTests
             var n = mesh.NormalSpan;
             var uv = mesh.UvSpan;
             var t = mesh.TangentSpan;
-            var triangles = mesh.TriangleSpan;
-            Assert.True(mesh.Bounds.Contains(v[0]) && mesh.Bounds.Contains(v[^1]));
-            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            // Every mesh of the figure has the bounds of all its sticks, however they were split.
+            Assert.Equal(first, mesh.Bounds);
+            for (var stick = 0; stick < mesh.VertexCount; stick++)
             {
-                var axis = n[first];
-                var centre = new Vector3(t[first].X, t[first].Y, t[first].Z);
-                var scale = uv[first].Y;
+                var axis = n[stick];
+                var centre = new Vector3(t[stick].X, t[stick].Y, t[stick].Z);
+                var scale = uv[stick].Y;
+                Assert.Equal(centre, v[stick]);
                 Assert.Equal(1f, axis.Length(), tolerance: 1e-4f);
-                var side = SculptureMeshWriter.RestSide(axis);
-                var up = Vector3.Cross(axis, side);
-                for (var k = 0; k < SculptureMeshWriter.VerticesPerStick; k++)
-                {
-                    Assert.Equal(axis, n[first + k]);
-                    var corner = v[first + k] - centre;
-                    var atHead = k >= 2;
-                    // The base lies half a length behind the centre; the head's centre past the middle, near the tip.
-                    var along = atHead ? (SculptureMeshWriter.HeadAt - SculptureMeshWriter.Length * 0.5f) * scale : -SculptureMeshWriter.Length * 0.5f * scale;
-                    var width = atHead ? SculptureMeshWriter.HeadRadius * scale : SculptureMeshWriter.BodyRadius;
-                    Assert.Equal(along, Vector3.Dot(corner, axis), tolerance: 1e-4f);
-                    Assert.Equal(sides[k] * width, Vector3.Dot(corner, side), tolerance: 1e-4f);
-                    Assert.Equal(0f, Vector3.Dot(corner, up), tolerance: 1e-4f);
-                }
-                Assert.True(Vector3.Dot(v[first + 2] - centre, axis) > 0f && Vector3.Dot(v[first] - centre, axis) < 0f);
-                var triangle = first / SculptureMeshWriter.VerticesPerStick * SculptureMeshWriter.TrianglesPerStick * 3;
-                int[] expected = [0, 1, 2, 0, 2, 3];
-                for (var i = 0; i < expected.Length; i++) Assert.Equal(first + expected[i], triangles[triangle + i]);
+                // The base lies half a length behind the centre; the head's ball past the middle, near the tip.
+                var baseEnd = centre - axis * (SculptureMeshWriter.Length * 0.5f * scale);
+                var headEnd = baseEnd + axis * ((SculptureMeshWriter.HeadAt + SculptureMeshWriter.HeadRadius) * scale);
+                Assert.True(mesh.Bounds.Contains(baseEnd) && mesh.Bounds.Contains(headEnd));
             }
         }
     }
@@ -248,10 +228,10 @@ public class SculptureContentTests
         foreach (var mesh in SculptureTemplates.Model(0).Sticks)
         {
             var colors = mesh.ColorSpan;
-            for (var first = 0; first < mesh.VertexCount; first += SculptureMeshWriter.VerticesPerStick)
+            foreach (var colour in colors)
             {
-                seeds.Add(colors[first].A);
-                bodies.Add(colors[first] with { A = 255 });
+                seeds.Add(colour.A);
+                bodies.Add(colour with { A = 255 });
             }
         }
         Assert.True(seeds.Count > 200, $"{seeds.Count} random bytes");

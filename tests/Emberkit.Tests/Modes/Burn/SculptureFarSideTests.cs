@@ -49,7 +49,7 @@ public class SculptureFarSideTests
         Assert.Equal(model.Sticks.Length, model.Facings.Length);
         for (var i = 0; i < model.Sticks.Length; i++)
         {
-            Assert.Equal(model.Sticks[i].VertexCount / SculptureMeshWriter.VerticesPerStick, model.Facings[i].Count);
+            Assert.Equal(model.Sticks[i].VertexCount, model.Facings[i].Count);
         }
     }
 
@@ -60,9 +60,15 @@ public class SculptureFarSideTests
         var model = SculptureTemplates.Model(index);
         var bounds = model.Sticks[0].Bounds;
         foreach (var mesh in model.Sticks) Assert.Equal(bounds, mesh.Bounds);
-        var corners = model.Sticks.SelectMany(m => m.Vertices).ToArray();
+        // Each stick laid out flat, from its base to its head.
+        var corners = model.Sticks.SelectMany(m => m.Vertices.Zip(m.Normals, m.Uv).SelectMany(s =>
+        {
+            var laidOut = new Vector3[SculptureMeshWriter.CornersPerStick];
+            SculptureMeshWriter.LaidOut(s.First, s.Second, s.Third.Y, laidOut);
+            return laidOut;
+        })).ToArray();
         Assert.All(corners, c => Assert.True(bounds.Contains(c), $"{c} outside {bounds}"));
-        // Tight about the corners but for the turn of a head's triangle towards the camera, on every side.
+        // Tight about the sticks but for the turn of a head's quad towards the camera, on every side.
         var min = corners.Aggregate(Vector3.Min);
         var max = corners.Aggregate(Vector3.Max);
         var margin = SculptureMeshWriter.HeadRadius * 4f;
@@ -154,10 +160,11 @@ public class SculptureFarSideTests
         Assert.Equal(Seen(facing, sculpture, cameraObject), front);
         Assert.Contains(false, front);
         Assert.Contains(true, front);
-        // As many indices as ever, the shown sticks' first and whole, the rest empty triangles.
+        // As many indices as ever, the shown sticks' points first, the rest the last of them again, which a draw leaves out.
         Assert.Equal(every.Length, mesh.TriangleSpan.Length);
-        var shownIndices = front.Select((seen, run) => seen ? facing.Run(run).Count : 0).Sum() * SculptureMeshWriter.TrianglesPerStick * 3;
-        Assert.All(mesh.Triangles[shownIndices..], i => Assert.Equal(0, i));
+        var shown = front.Select((seen, run) => seen ? facing.Run(run).Count : 0).Sum();
+        Assert.All(mesh.Triangles[shown..], i => Assert.Equal(mesh.Triangles[shown - 1], i));
+        Assert.Equal(shown, mesh.DrawnIndexCount);
 
         cameraObject.Transform.Position = -BurnModeContent.CameraPosition with { Y = BurnModeContent.CameraPosition.Y };
         host.Step();
@@ -196,15 +203,11 @@ public class SculptureFarSideTests
         Assert.Equal(every, mesh.Triangles);
     }
 
-    /// <summary>Whether each run's sticks are among the mesh's triangles, whole.</summary>
+    /// <summary>Whether each run's sticks are among the points a draw of the mesh takes.</summary>
     private static bool[] Drawn(Mesh mesh, StickFacing facing, int[] every)
     {
-        var drawn = new HashSet<int>();
         var triangles = mesh.TriangleSpan;
-        for (var t = 0; t < triangles.Length; t += 3)
-        {
-            if (triangles[t] != triangles[t + 1]) drawn.Add(triangles[t] / SculptureMeshWriter.VerticesPerStick);
-        }
+        var drawn = new HashSet<int>(triangles[..mesh.DrawnIndexCount].ToArray());
         var result = new bool[facing.Runs];
         for (var run = 0; run < facing.Runs; run++)
         {
