@@ -11,7 +11,13 @@ namespace Emberkit.Engine.Raylib;
 /// </summary>
 internal static class InteropStubs
 {
-    public static void Prepare()
+    /// <summary>
+    /// Starts making them on a thread of their own: a stub made there serves every thread, and the window's thread
+    /// need not wait the tens of milliseconds the hundreds of them take before its first frame.
+    /// </summary>
+    public static void PrepareInBackground() => new Thread(Prepare) { IsBackground = true, Name = "raylib stubs" }.Start();
+
+    private static void Prepare()
     {
         Prepare(typeof(Raylib_cs.Raylib));
         Prepare(typeof(Raylib_cs.Rlgl));

@@ -93,7 +93,7 @@ public sealed class RaylibHost : IFrameStep, IDisposable
             if (remembered is not null) RL.SetWindowPosition(remembered.X, remembered.Y);
             else if (options.Size is null) FitToMonitor(options.ViewAspect);
             RL.SetExitKey(KeyboardKey.Null);
-            InteropStubs.Prepare();
+            InteropStubs.PrepareInBackground();
             world.State<DeviceContext>().Renew();
             GraphicsSettings.ActiveTier = TierOf(GlNative.RendererName(), Rlgl.GetVersion());
             error = string.Empty;

@@ -14,7 +14,7 @@ internal sealed class RaylibRenderDevice(World world, SceneRenderer renderer) : 
 
     public void Prepare(ParticleSystem system) => renderer.Prepare(world, system);
 
-    public void Prepare(Renderer toPrepare) => renderer.Prepare(world, toPrepare);
+    public void Prepare(Renderer toPrepare, Mesh? drawnWith = null) => renderer.Prepare(world, toPrepare, drawnWith);
 
     public void Reserve(Renderer toReserve, int copies, string? globalKeyword = null) => renderer.Reserve(world, toReserve, copies, globalKeyword);
 }

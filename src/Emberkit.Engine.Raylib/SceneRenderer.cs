@@ -291,12 +291,14 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads a mesh renderer's mesh, its material's textures and the global textures its program samples, and makes the
-    /// material's drawing state and the batch it draws in, ahead of its first drawing.
+    /// Uploads a mesh renderer's mesh (or <paramref name="drawnWith"/>, which play gives it later), its material's textures
+    /// and the global textures its program samples, and makes the material's drawing state and the batch it draws in,
+    /// ahead of its first drawing.
     /// </summary>
-    public void Prepare(World world, Renderer renderer)
+    public void Prepare(World world, Renderer renderer, Mesh? drawnWith)
     {
-        if (renderer is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } || renderer.SharedMaterial is not { } material) return;
+        if (renderer is not MeshRenderer meshRenderer || (drawnWith ?? meshRenderer.Mesh) is not { VertexCount: > 0 } mesh
+            || renderer.SharedMaterial is not { } material) return;
         GpuMesh.For(mesh);
         var state = MaterialState.For(material, material.Shader, world.Graphics);
         if (state.Variant is not { } variant) return;

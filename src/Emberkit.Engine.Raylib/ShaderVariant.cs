@@ -43,7 +43,8 @@ internal sealed unsafe class ShaderVariant : IDisposable
         this.kinTried = kinTried;
         // Told once per shader and keyword set, by the first program of them.
         readsPointLights = kin[0]?.readsPointLights
-            ?? (ShaderPreamble.LightsWithPointLights(shader.Source.Vertex) || ShaderPreamble.LightsWithPointLights(shader.Source.Fragment));
+            ?? (ShaderPreamble.LightsWithPointLights(shader.Source.Vertex) || ShaderPreamble.LightsWithPointLights(shader.Source.Fragment)
+                || (shader.Source.Geometry is { } geometry && ShaderPreamble.LightsWithPointLights(geometry)));
         InstanceData = Locate(InstanceDataUniform);
         CopyVertices = Locate(CopyVerticesUniform);
         FirstInstance = Locate(FirstInstanceUniform);
@@ -177,13 +178,10 @@ internal sealed unsafe class ShaderVariant : IDisposable
         {
             vertex.Append("\n#undef main\nvoid main()\n{\n    emberkitLoadInstance();\n    emberkitSourceMain();\n}\n");
         }
-        var fragment = new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source.Fragment));
         uint program;
         var vs = Encoding.UTF8.GetBytes(vertex.Append('\0').ToString());
-        var fs = Encoding.UTF8.GetBytes(fragment.Append('\0').ToString());
-        var gs = source.Geometry is null
-            ? null
-            : Encoding.UTF8.GetBytes(new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source.Geometry)).Append('\0').ToString());
+        var fs = Stage(defines, source.Fragment);
+        var gs = source.Geometry is null ? null : Stage(defines, source.Geometry);
         fixed (byte* v = vs)
         fixed (byte* f = fs)
         fixed (byte* g = gs)
@@ -197,6 +195,10 @@ internal sealed unsafe class ShaderVariant : IDisposable
         }
         return new ShaderVariant(program, shader, keywordMask, replicated, pointLights, kin, kinTried);
     }
+
+    /// <summary>A fragment or geometry stage as the driver takes it: the version, the defines, then the source, zero-terminated UTF-8.</summary>
+    private static byte[] Stage(StringBuilder defines, string source) =>
+        Encoding.UTF8.GetBytes(new StringBuilder("#version 330\n").Append(defines).Append("#line 1\n").Append(StripVersion(source)).Append('\0').ToString());
 
     /// <summary>A program of three stages, which raylib does not make; 0 when a stage does not compile (raylib logs why) or they do not link.</summary>
     private static uint LinkWithGeometry(sbyte* vertex, sbyte* geometry, sbyte* fragment, string name)

@@ -22,6 +22,10 @@ public static class Graphics
     public static void Reserve(Renderer renderer, int copies, string? globalKeyword = null) =>
         World.Current.Graphics.Device.Reserve(renderer, copies, globalKeyword);
 
+    /// <summary>Readies the drawing of the renderer as it draws once play gives it <paramref name="drawnWith"/> in place of its own mesh.</summary>
+    public static void Prepare(Renderer renderer, Mesh drawnWith) =>
+        World.Current.Graphics.Device.Prepare(renderer, drawnWith);
+
     /// <summary>Readies the drawing of the emitter's particles, before its first particle.</summary>
     public static void Prepare(ParticleSystem system) =>
         World.Current.Graphics.Device.Prepare(system);

@@ -33,7 +33,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>The latest renderers readied, in order.</summary>
     public IReadOnlyList<Renderer> PreparedRenderers => preparedRenderers;
 
-    /// <summary>The latest meshes readied, each the one its renderer drew when it was readied, in order.</summary>
+    /// <summary>The latest meshes readied, each the one its renderer drew when it was readied or the one it was readied to draw with, in order.</summary>
     public IReadOnlyList<Mesh> PreparedMeshes => preparedMeshes;
 
     /// <summary>How many times a renderer was readied.</summary>
@@ -97,13 +97,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         if (globalKeyword is not null) ReservedCopiesWithKeyword += copies;
     }
 
-    public void Prepare(Renderer renderer)
+    public void Prepare(Renderer renderer, Mesh? drawnWith = null)
     {
         PreparedRendererCount++;
         // A level readies its renderers as it is built: the history stays as bounded as the cameras'.
         if (preparedRenderers.Count == RenderHistory) preparedRenderers.RemoveAt(0);
         preparedRenderers.Add(renderer);
-        if (renderer is not MeshRenderer { Mesh: { } mesh }) return;
+        if (renderer is not MeshRenderer meshRenderer || (drawnWith ?? meshRenderer.Mesh) is not { } mesh) return;
         if (preparedMeshes.Count == RenderHistory) preparedMeshes.RemoveAt(0);
         preparedMeshes.Add(mesh);
     }

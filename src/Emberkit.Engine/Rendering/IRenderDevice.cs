@@ -28,9 +28,10 @@ public interface IRenderDevice
 
     /// <summary>
     /// Does now the one-off work of first drawing the renderer: its mesh's upload, its material's drawing state and the
-    /// upload of its textures, so that the frame that first draws it, in play, neither stalls nor allocates.
+    /// upload of its textures, so that the frame that first draws it, in play, neither stalls nor allocates; with
+    /// <paramref name="drawnWith"/>, as it draws once play gives it that mesh in place of its own.
     /// </summary>
-    void Prepare(Renderer renderer);
+    void Prepare(Renderer renderer, Mesh? drawnWith = null);
 
     /// <summary>
     /// Makes room now in the instance storage that draws the renderer, for <paramref name="copies"/> of it drawn at once,

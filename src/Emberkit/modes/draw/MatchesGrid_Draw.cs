@@ -72,11 +72,8 @@ public class MatchesGrid_Draw : MatchesGrid<PlaceableMatchstick>
     /// <summary>The outline's cells, which the helpers plane draws in place of its whole self while the finger is up, made ready with the board.</summary>
     private void PrepareOutline(SceneObject helpers)
     {
-        if (helpersFilter is null || outlineCells is null) return;
-        var whole = helpersFilter.SharedMesh;
-        helpersFilter.SharedMesh = outlineCells;
-        Graphics.PrepareAll(helpers);
-        helpersFilter.SharedMesh = whole;
+        if (outlineCells is null || helpers.GetComponent<Renderer>() is not { } renderer) return;
+        Graphics.Prepare(renderer, outlineCells);
     }
 
     /// <summary>The helpers drawn with the finger's cursor on, as the first touch shows them, made ready with the board.</summary>

@@ -64,11 +64,7 @@ public class MatchesGrid_Slice : MatchesGrid<SliceableMatchstick>
         {
             if (template is not SliceableMatchstick stick || !EngineObject.IsLive(stick.matchstickRenderer)) continue;
             Graphics.PrepareAll(stick.SceneObject);
-            if (stick.slicedPiece is not { } piece || stick.matchstickRenderer.GetComponent<MeshFilter>() is not { } filter) continue;
-            var whole = filter.SharedMesh;
-            filter.SharedMesh = piece;
-            Graphics.PrepareAll(stick.matchstickRenderer.SceneObject);
-            filter.SharedMesh = whole;
+            if (stick.slicedPiece is { } piece) Graphics.Prepare(stick.matchstickRenderer, piece);
         }
     }
 
