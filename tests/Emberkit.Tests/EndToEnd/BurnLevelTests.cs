@@ -15,9 +15,7 @@ public class BurnLevelTests
     {
         using var boot = new GameBoot();
         // Three levels won: the fourth of the cycle is the burn mode.
-        new PlayerPrefsManager { Wins = 3 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(3);
         var host = boot.Host;
         Assert.Equal(GameModeBase.Mode.Burn3dObject, game.GameMode);
         var burn = Assert.IsType<Burn3dObject>(game.GameModeInstance);

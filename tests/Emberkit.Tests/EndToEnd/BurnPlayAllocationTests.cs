@@ -16,9 +16,7 @@ public class BurnPlayAllocationTests
     public void A_burn_level_played_again_allocates_nothing_from_its_first_hit_to_its_win()
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = 3 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(3);
         var host = boot.Host;
         new SceneObject("Bot").AddComponent<AutoplayBot>();
         var burn = Assert.IsType<Burn3dObject>(game.GameModeInstance);

@@ -30,6 +30,14 @@ public sealed class GameBoot : IDisposable
         return Game!;
     }
 
+    /// <summary>Saves the progress of <paramref name="wins"/> won levels before the game reads it, then steps until it plays the level they lead to.</summary>
+    public GameManager RunUntilPlayingAfter(int wins)
+    {
+        new PlayerPrefsManager { Wins = wins }.Save();
+        Assert.True(SaveDataManager.FlushPendingWrites());
+        return RunUntilPlaying();
+    }
+
     public void Dispose()
     {
         try

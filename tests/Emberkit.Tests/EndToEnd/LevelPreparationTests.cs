@@ -20,9 +20,7 @@ public class LevelPreparationTests
     public void A_level_readies_the_renderers_it_is_built_of_as_it_starts_those_switched_off_too(int wins, GameModeBase.Mode mode)
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = wins }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(wins);
         Assert.Equal(mode, game.GameMode);
         var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
         var modeObject = game.GameModeInstance!.SceneObject;
@@ -68,9 +66,7 @@ public class LevelPreparationTests
     public void A_slicing_level_readies_its_knife_and_its_sticks_whole_and_cut_as_it_starts()
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = 1 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(1);
         var slicing = Assert.IsType<SliceMatches>(game.GameModeInstance);
         var device = Assert.IsType<HeadlessRenderDevice>(boot.Host.World.Graphics.Device);
 
@@ -90,9 +86,7 @@ public class LevelPreparationTests
     public void A_sort_level_cleared_for_the_next_mode_leaves_the_drawing_at_once_not_at_the_end_of_the_frame()
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = 2 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(2);
         var sort = Assert.IsType<SortMatches>(game.GameModeInstance);
         var renderers = new List<Renderer>();
         foreach (var box in sort.boxes) box.SceneObject.GetComponentsInChildren(renderers);

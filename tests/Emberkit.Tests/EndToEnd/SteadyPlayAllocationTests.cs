@@ -19,9 +19,7 @@ public class SteadyPlayAllocationTests
     public void A_recurring_moment_of_play_allocates_nothing_once_the_level_is_under_way(string moment)
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = moment == "knife strokes" ? 1 : 0 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(moment == "knife strokes" ? 1 : 0);
         var host = boot.Host;
         new SceneObject("Bot").AddComponent<AutoplayBot>();
 

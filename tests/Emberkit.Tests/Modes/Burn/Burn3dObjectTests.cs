@@ -28,9 +28,7 @@ public class Burn3dObjectTests
     public void The_floor_shadow_is_drawn_in_the_frame_that_starts_the_level_not_in_its_first_frame_of_play()
     {
         using var boot = new GameBoot();
-        new PlayerPrefsManager { Wins = 2 }.Save();
-        Assert.True(SaveDataManager.FlushPendingWrites());
-        var game = boot.RunUntilPlaying();
+        var game = boot.RunUntilPlayingAfter(2);
         game.GameOver();
         boot.Host.Step(30);
         game.NextLevel();
