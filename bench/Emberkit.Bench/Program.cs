@@ -8,6 +8,7 @@ using Emberkit.Bench;
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --won-level [LEVELS]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --board-shots DIRECTORY [STICKS]
 //        dotnet run -c Release --project bench/Emberkit.Bench -- --burn-shots DIRECTORY
+//        dotnet run -c Release --project bench/Emberkit.Bench -- --frame-costs [render name-filter ...] [--seconds N]
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out var levels)) return SoakRun.Run(levels);
 if (args.Length == 2 && args[0] == "--icon-sheet") return IconSheetWriter.Run(args[1]);
 if (args.Length == 1 && args[0] == "--avatar-memory") return AvatarMemoryProbe.Run();
@@ -17,11 +18,14 @@ if (args.Length is 2 or 3 && args[0] == "--board-shots") return BoardScreenshots
 if (args.Length == 2 && args[0] == "--burn-shots") return BurnScreenshots.Run(args[1]);
 var seconds = 3.0;
 var filters = new List<string>();
+var frameCosts = false;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], out var s)) seconds = s;
+    else if (args[i] == "--frame-costs") frameCosts = true;
     else filters.Add(args[i]);
 }
+if (frameCosts) return FrameCostRun.Run(filters, seconds);
 
 var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -55,6 +55,17 @@ public abstract class WindowRenderBenchmark : IBenchmark
         return Host;
     }
 
+    /// <summary>Whether the interface is drawn over the scene.</summary>
+    public bool HasInterface => canvases is not null;
+
+    /// <summary>Draws the interface over the scene, or leaves it out of the frames that follow.</summary>
+    public void ShowInterface(bool shown)
+    {
+        if (Host is null || canvases is null) return;
+        Host.RemoveOverlay(canvases);
+        if (shown) Host.AddOverlay(canvases);
+    }
+
     /// <summary>Starts the tally: the frames stepped so far were set-up, not measured.</summary>
     protected void StartMeasuring()
     {
