@@ -27,6 +27,22 @@ public abstract class Component : EngineObject
     internal int UpdateSlot { get; set; } = -1;
     internal int LateUpdateSlot { get; set; } = -1;
 
+    /// <summary>Whether the component has said its late step has nothing to do for now (<see cref="PauseLateUpdate"/>).</summary>
+    internal bool LateUpdatePaused { get; private set; }
+
+    /// <summary>
+    /// Leaves the component out of the late per-frame step while <paramref name="paused"/>, or takes it back in, for a
+    /// component whose late step has nothing to do most of the time: thousands of idle ones then cost the frame nothing.
+    /// A component taken back in before the frame's late step takes it in that frame. The pause outlasts a
+    /// disable and an enable.
+    /// </summary>
+    protected void PauseLateUpdate(bool paused)
+    {
+        if (LateUpdatePaused == paused) return;
+        LateUpdatePaused = paused;
+        if (!IsDestroyed && SceneObject is not null) World.Current.Lifecycle.RefreshLateUpdate(this);
+    }
+
     /// <summary>Whether the component's own switch is on (always true for components without one).</summary>
     public virtual bool IsEnabledSelf => true;
 

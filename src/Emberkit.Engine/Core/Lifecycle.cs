@@ -25,6 +25,8 @@ internal sealed class Lifecycle
 
     public int UpdaterCount => updaters.Count;
 
+    public int LateUpdaterCount => lateUpdaters.Count;
+
     private static (bool Update, bool LateUpdate) OverridesOf(Type type)
     {
         if (overrides.TryGetValue(type, out var found)) return found;
@@ -57,7 +59,7 @@ internal sealed class Lifecycle
         component.Stage = ComponentStage.Enabled;
         var (update, late) = OverridesOf(component.GetType());
         if (update) updaters.Add(component);
-        if (late) lateUpdaters.Add(component);
+        if (late && !component.LateUpdatePaused) lateUpdaters.Add(component);
         if (!component.HasStarted && !component.QueuedForStart)
         {
             component.QueuedForStart = true;
@@ -72,6 +74,14 @@ internal sealed class Lifecycle
         updaters.Remove(component);
         lateUpdaters.Remove(component);
         world.Invoke(component, static c => c.RunOnDisable());
+    }
+
+    /// <summary>Puts an enabled component whose type has a late step into the late list, or takes it out, as its pause says.</summary>
+    public void RefreshLateUpdate(Component component)
+    {
+        if (component.Stage != ComponentStage.Enabled || !OverridesOf(component.GetType()).LateUpdate) return;
+        if (component.LateUpdatePaused) lateUpdaters.Remove(component);
+        else lateUpdaters.Add(component);
     }
 
     public void RefreshEnabled(Component component)

@@ -88,6 +88,9 @@ public sealed class World : IDisposable
     /// <summary>Components taking part in the per-frame step right now.</summary>
     public int ActiveUpdaterCount => Lifecycle.UpdaterCount;
 
+    /// <summary>Components taking part in the late per-frame step right now (paused ones left out).</summary>
+    public int ActiveLateUpdaterCount => Lifecycle.LateUpdaterCount;
+
     public int RunningRoutineCount => Routines.Count;
 
     /// <summary>

@@ -24,8 +24,18 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
 
     protected float burnValue;
     protected float burnTime;
+    private bool isBurning;
 
-    public bool IsBurning { get; set; }
+    public bool IsBurning
+    {
+        get => isBurning;
+        set
+        {
+            isBurning = value;
+            // An unlit stick's late step has nothing to do: the thousands of a board then cost the frame nothing.
+            PauseLateUpdate(!value);
+        }
+    }
 
     /// <summary>The head colour as last set by <see cref="SetTipColor"/>; writing it does not touch the shader.</summary>
     public Color32 TipColor { get; set; }
@@ -113,6 +123,12 @@ public abstract class Matchstick : CachedBehaviour, IPoolableObject
         var pool = ManagersHandler.Get<MatchsticksPoolManager>();
         if (EngineObject.IsLive(pool)) pool.Enqueue(this);
         OnPostEnqueue();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PauseLateUpdate(!isBurning);
     }
 
     protected override void OnEnable()

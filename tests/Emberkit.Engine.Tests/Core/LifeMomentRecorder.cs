@@ -9,6 +9,10 @@ public sealed class LifeMomentRecorder : Behaviour
     public LifeMomentRecorder? peer;
     public List<int> numbers = [];
     public int runtimeCounter;
+    /// <summary>Takes <see cref="peer"/>'s late step back in from this one's update.</summary>
+    public bool resumesPeerInUpdate;
+    /// <summary>Pauses its own late step from inside it.</summary>
+    public bool pausesItselfInLateUpdate;
 
     [SceneData] private string label = "";
 
@@ -43,13 +47,17 @@ public sealed class LifeMomentRecorder : Behaviour
         base.Update();
         runtimeCounter++;
         Write("Update");
+        if (resumesPeerInUpdate) peer?.PauseLate(false);
     }
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
         Write("LateUpdate");
+        if (pausesItselfInLateUpdate) PauseLate(true);
     }
+
+    public void PauseLate(bool paused) => PauseLateUpdate(paused);
 
     protected override void OnDisable()
     {

@@ -169,4 +169,56 @@ public class LifeMomentTests
             }
         }
     }
+
+    [Fact]
+    public void A_paused_late_step_is_left_out_until_taken_back_in_and_the_pause_outlasts_a_disable()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        var a = new SceneObject("A").AddComponent<LifeMomentRecorder>();
+        var b = new SceneObject("B").AddComponent<LifeMomentRecorder>();
+        a.journal = b.journal = journal;
+        host.Step();
+
+        a.PauseLate(true);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["A:Update", "B:Update", "B:LateUpdate"], journal);
+
+        a.Enabled = false;
+        a.Enabled = true;
+        journal.Clear();
+        host.Step();
+        // Switched off and on, A updates after B, as every re-enabled component does.
+        Assert.Equal(["B:Update", "A:Update", "B:LateUpdate"], journal.Where(e => !e.EndsWith("Enable", StringComparison.Ordinal)));
+
+        a.PauseLate(false);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["B:Update", "A:Update", "B:LateUpdate", "A:LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void A_late_step_paused_from_inside_leaves_the_others_theirs_and_one_taken_back_in_by_an_update_runs_that_frame()
+    {
+        var host = new HeadlessHost();
+        var journal = new Journal();
+        var a = new SceneObject("A").AddComponent<LifeMomentRecorder>();
+        var b = new SceneObject("B").AddComponent<LifeMomentRecorder>();
+        a.journal = b.journal = journal;
+        a.pausesItselfInLateUpdate = true;
+        host.Step();
+        Assert.Equal(["A:LateUpdate", "B:LateUpdate"], journal.Where(e => e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["B:LateUpdate"], journal.Where(e => e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+
+        a.pausesItselfInLateUpdate = false;
+        b.peer = a;
+        b.resumesPeerInUpdate = true;
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["B:LateUpdate", "A:LateUpdate"], journal.Where(e => e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+    }
 }

@@ -70,7 +70,11 @@ public class MatchstickTests
     {
         var host = GameTestHost.Create(1f / 60f);
         var stick = LentStick(out _);
+        host.Step();
+        // Only a burning stick takes the late step: the unlit thousands of a board cost the frame nothing.
+        var lateSteps = host.World.ActiveLateUpdaterCount;
         Assert.True(stick.StartBurning());
+        Assert.Equal(lateSteps + 1, host.World.ActiveLateUpdaterCount);
 
         var frames = 0;
         var updates = 0;
@@ -90,6 +94,7 @@ public class MatchstickTests
         Assert.False(stick.IsBurning);
         Assert.Equal(1f, StickFixtures.ShaderBurn(stick));
         Assert.False(stick.StartBurning());
+        Assert.Equal(lateSteps, host.World.ActiveLateUpdaterCount);
     }
 
     [Fact]
