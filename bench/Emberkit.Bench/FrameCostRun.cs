@@ -50,6 +50,8 @@ public static class FrameCostRun
             }
             finally
             {
+                // The pairs left parts out: the benchmark's own tally of draw calls and triangles would mislead.
+                benchmark.ForgetTally();
                 benchmark.Teardown();
             }
         }

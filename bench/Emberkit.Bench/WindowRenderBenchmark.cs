@@ -66,6 +66,9 @@ public abstract class WindowRenderBenchmark : IBenchmark
         if (shown) Host.AddOverlay(canvases);
     }
 
+    /// <summary>Drops the tally, for frames stepped for another purpose than the benchmark's own figures.</summary>
+    public void ForgetTally() => frames = 0;
+
     /// <summary>Starts the tally: the frames stepped so far were set-up, not measured.</summary>
     protected void StartMeasuring()
     {
