@@ -19,14 +19,9 @@ public static class FrameCostRun
     private const int HiddenLayer = 31;
     private const string InterfacePart = "interface";
 
-    public static int Run(IReadOnlyList<string> filters, double secondsPerPart)
+    public static int Run(IReadOnlyCollection<string> filters, double secondsPerPart)
     {
-        var benchmarks = typeof(FrameCostRun).Assembly.GetTypes()
-            .Where(t => typeof(WindowRenderBenchmark).IsAssignableFrom(t) && !t.IsAbstract)
-            .Select(t => (WindowRenderBenchmark)Activator.CreateInstance(t)!)
-            .Where(b => filters.Count == 0 || filters.Any(f => b.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
-            .OrderBy(b => b.Name)
-            .ToList();
+        var benchmarks = BenchmarkCatalog.Matching<WindowRenderBenchmark>(filters);
         if (benchmarks.Count == 0)
         {
             Console.Error.WriteLine("No render benchmark matches " + string.Join(", ", filters));

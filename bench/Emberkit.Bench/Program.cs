@@ -1,4 +1,3 @@
-using System.Reflection;
 using Emberkit.Bench;
 
 // Usage: dotnet run -c Release --project bench/Emberkit.Bench [name-filter ...] [--seconds N]
@@ -27,13 +26,7 @@ for (var i = 0; i < args.Length; i++)
 }
 if (frameCosts) return FrameCostRun.Run(filters, seconds);
 
-var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
-    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-    .Where(b => filters.Count == 0 || filters.Any(f => b.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
-    .OrderBy(b => b.Name)
-    .ToList();
-
+var benchmarks = BenchmarkCatalog.Matching<IBenchmark>(filters);
 if (benchmarks.Count == 0)
 {
     Console.Error.WriteLine("No benchmark matches " + string.Join(", ", filters));

@@ -170,14 +170,20 @@ public class LifeMomentTests
         }
     }
 
-    [Fact]
-    public void A_paused_late_step_is_left_out_until_taken_back_in_and_the_pause_outlasts_a_disable()
+    private static (LifeMomentRecorder A, LifeMomentRecorder B, Journal Journal) TwoRecorders()
     {
-        var host = new HeadlessHost();
         var journal = new Journal();
         var a = new SceneObject("A").AddComponent<LifeMomentRecorder>();
         var b = new SceneObject("B").AddComponent<LifeMomentRecorder>();
         a.journal = b.journal = journal;
+        return (a, b, journal);
+    }
+
+    [Fact]
+    public void A_paused_late_step_is_left_out_until_taken_back_in_and_the_pause_outlasts_a_disable()
+    {
+        var host = new HeadlessHost();
+        var (a, b, journal) = TwoRecorders();
         host.Step();
 
         a.PauseLate(true);
@@ -202,10 +208,7 @@ public class LifeMomentTests
     public void A_late_step_paused_from_inside_leaves_the_others_theirs_and_one_taken_back_in_by_an_update_runs_that_frame()
     {
         var host = new HeadlessHost();
-        var journal = new Journal();
-        var a = new SceneObject("A").AddComponent<LifeMomentRecorder>();
-        var b = new SceneObject("B").AddComponent<LifeMomentRecorder>();
-        a.journal = b.journal = journal;
+        var (a, b, journal) = TwoRecorders();
         a.pausesItselfInLateUpdate = true;
         host.Step();
         Assert.Equal(["A:LateUpdate", "B:LateUpdate"], journal.Where(e => e.EndsWith("LateUpdate", StringComparison.Ordinal)));
